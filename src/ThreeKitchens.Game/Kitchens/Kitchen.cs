@@ -1,0 +1,55 @@
+using ThreeKitchens.Game.Shell;
+
+namespace ThreeKitchens.Game.Kitchens;
+
+/// <summary>A restaurant's stations and the rules by which its items combine. It acts only when tapped or asked to.</summary>
+public abstract class Kitchen : Component
+{
+    public required Services Services { get; init; }
+
+    public required Hints Hints { get; init; }
+
+    /// <summary>The source buttons. Each hides when tapped, and the rules show it again once its item is used.</summary>
+    public required IReadOnlyList<Node> Items { get; init; }
+
+    /// <summary>The kitchen's own drink machines, besides the level's.</summary>
+    public IReadOnlyList<DrinkMachine> Machines { get; init; } = [];
+
+    public abstract RuleBook Rules { get; }
+
+    /// <summary>Raised with every contact that a rule has acted on.</summary>
+    public event Action<Contact>? Reacted;
+
+    public void OnGui()
+    {
+        if (Station(Stage.Pointer.Selected!.Name) is { } work)
+        {
+            Services.Sound.PlayItemClickSound();
+            work();
+        }
+    }
+
+    internal void OnContact(Node dragged, Node touched)
+    {
+        var contact = new Contact(this, dragged, touched);
+        if (Rules.Run(contact))
+        {
+            Reacted?.Invoke(contact);
+        }
+    }
+
+    internal virtual void OnCarrying(Node item, bool carrying)
+    {
+    }
+
+    /// <summary>What a tap on the station of that name does, or none if it is no station.</summary>
+    protected abstract Action? Station(string name);
+
+    /// <summary>The tutorial's first tap puts its button away and points to the second step.</summary>
+    protected void BeginFirstDish()
+    {
+        Items[0].Hide();
+        Hints.Hide(Hint.StartDish);
+        Hints.Show(Hint.SecondStep);
+    }
+}

@@ -1,0 +1,83 @@
+namespace ThreeKitchens.Game.Levels;
+
+/// <summary>A level's patience, time and head start on the star bar, all derived from the work that its orders take.</summary>
+public sealed class Balance
+{
+    /// <summary>A child's pause before a gesture, and the gesture itself.</summary>
+    private const double SecondsPerGesture = 1.6;
+
+    /// <summary>Patience is a moment to take the order in, and then a multiple of the work. Both shrink from the first level to the last.</summary>
+    private const double FirstGrace = 70;
+    private const double LastGrace = 25;
+    private const double FirstPatience = 3.5;
+    private const double LastPatience = 2.2;
+
+    /// <summary>The level's time as a multiple of its work, while every customer must be served, and from then on.</summary>
+    private const double LearningTime = 3;
+    private const double LaterTime = 1.7;
+
+    private readonly LevelPlan plan;
+    private readonly Dictionary<int, double> patience = [];
+
+    internal Balance(LevelPlan plan)
+    {
+        this.plan = plan;
+        var table = plan.Table;
+        var work = LevelScript.IntroSeconds + table.Waves.Sum(PlanWave);
+        LevelSeconds = work * (table.PassCount == table.CheckOrder.Length ? LearningTime : LaterTime);
+
+        // A quick player has every customer's coins and every tip that a customer can leave on its own coins.
+        // The bar counts its start value twice. The sliver on top makes up for single-precision rounding.
+        var pickups = table.CheckOrder.Length + table.CheckOrder.Count(row => row.Form == ServingForm.B);
+        StarBarStart = Math.Max(0, (1.0001f - (pickups * table.StarStep)) / 2);
+    }
+
+    public double LevelSeconds { get; }
+
+    public float StarBarStart { get; }
+
+    public double PatienceSecondsOf(int customer) => patience[customer];
+
+    /// <summary>
+    /// Works through a wave as a child would, with one pair of hands and one dish at a time on each station.
+    /// Everyone in it is patient enough to be served last.
+    /// </summary>
+    /// <returns>The seconds from the end of the wave before to the end of this one.</returns>
+    private double PlanWave(CustomerWave wave)
+    {
+        var now = (wave.FirstWait ?? 0) + (wave.SecondWait ?? 0);
+        var orderedAt = new Dictionary<int, double>();
+        var stationFreeAt = new Dictionary<Station, double>();
+        var handsFreeAt = 0.0;
+        foreach (var arrival in wave.Arrivals)
+        {
+            now += arrival.BubbleWait;
+            orderedAt[arrival.Customer] = now;
+            handsFreeAt = Math.Max(handsFreeAt, now);
+            foreach (var dish in plan.Orders[arrival.Customer])
+            {
+                var handwork = (dish.Station.Gestures + dish.Toppings.Length) * SecondsPerGesture;
+                var stationWork = dish.Station.Seconds ?? plan.Table.BrewSeconds;
+                handsFreeAt += handwork;
+
+                // A station that needs no starting has its first dish ready, and begins the next by itself.
+                stationFreeAt[dish.Station] = dish.Station.Gestures == 1
+                    ? Math.Max(now, stationFreeAt.GetValueOrDefault(dish.Station, -stationWork) + stationWork) + handwork
+                    : Math.Max(now, stationFreeAt.GetValueOrDefault(dish.Station)) + stationWork + handwork;
+            }
+
+            // The coins.
+            handsFreeAt += SecondsPerGesture;
+            now += (arrival.BarWait ?? 0) + (arrival.Gap ?? 0);
+        }
+
+        var end = Math.Max(handsFreeAt, stationFreeAt.Values.Max());
+        var lateness = plan.Id.Lateness;
+        foreach (var (customer, at) in orderedAt)
+        {
+            patience[customer] = double.Lerp(FirstGrace, LastGrace, lateness) + ((end - at) * double.Lerp(FirstPatience, LastPatience, lateness));
+        }
+
+        return end;
+    }
+}

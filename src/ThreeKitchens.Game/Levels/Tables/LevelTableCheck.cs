@@ -1,0 +1,51 @@
+using ThreeKitchens.Game.Kitchens;
+using ThreeKitchens.Game.Shell;
+
+namespace ThreeKitchens.Game.Levels;
+
+/// <summary>Finds the mistakes in a table that would leave a level hanging or unplayable.</summary>
+internal static class LevelTableCheck
+{
+    public static string? Problem(LevelTable table, int script) => Demands(table, script).FirstOrDefault(demand => !demand.Holds).Text;
+
+    // In order: each demand is looked at only if those before it hold.
+    private static IEnumerable<(bool Holds, string Text)> Demands(LevelTable table, int script)
+    {
+        object?[][] lists = [table.Restaurants, table.Panels, table.Waves, table.CheckOrder];
+        yield return (lists.All(list => list.Length > 0 && !list.Contains(null)), "a list is empty or holds null");
+        yield return (table.Waves.All(wave => wave.Arrivals.Length > 0 && !wave.Arrivals.Contains(null)), "every wave needs arrivals");
+
+        var levels = Enumerable.Range(1, Restaurant.LevelCount).Where(level => Scripts.Running(level) == script).ToArray();
+        var restaurants = Restaurant.All.Select(restaurant => restaurant.Number).ToArray();
+        var everyone = Enumerable.Range(0, table.CheckOrder.Length).ToArray();
+        yield return (table.Script == script && table.Levels.SequenceEqual(levels), $"script must be {script}, with levels {string.Join(", ", levels)}");
+        yield return (table.Restaurants.Select(row => row.Restaurant).SequenceEqual(restaurants), "restaurants needs one row for each, in order");
+        yield return (table.Restaurants.All(row => row.KitchenMachines is >= 0 and <= 2), "kitchenMachines must be 0, 1 or 2");
+        yield return (
+            restaurants.All(restaurant => levels.All(level => table.Panels.Count(row => (row.Restaurant, row.Level) == (restaurant, level)) == 1)),
+            "panels needs one row for each restaurant and level");
+        yield return (table.CheckOrder.Select(row => row.Customer).Order().SequenceEqual(everyone), "checkOrder must list every customer once");
+        yield return (table.Arrivals.Select(row => row.Customer).Order().SequenceEqual(everyone), "waves must bring every customer once");
+        yield return (table.PassCount > 0 && table.PassCount <= everyone.Length, "passCount must be from 1 to the number of customers");
+        yield return (table.StarStep > 0 && table.BrewSeconds > 0, "starStep and brewSeconds must be above 0");
+
+        var remaining = everyone.Length;
+        foreach (var (index, wave) in table.Waves.Index())
+        {
+            yield return (wave.ReleaseCount == (index == 0 ? null : remaining), $"wave {index + 1} has a releaseCount that it would never meet");
+            yield return (wave.Arrivals.DistinctBy(row => row.Seat).Count() == wave.Arrivals.Length, $"wave {index + 1} puts two customers on one seat");
+            remaining -= wave.Arrivals.Length;
+            foreach (var arrival in wave.Arrivals)
+            {
+                var row = table.RowOf(arrival.Customer);
+                var who = $"customer {arrival.Customer}";
+                yield return (row.StartsWave == (remaining == 0 ? null : index + 2), $"{who} must start the wave after its own");
+                yield return (arrival.Seat is >= 0 and <= 2 && row.Pickup is >= 0 and <= 2, $"{who} needs a seat and a pickup from 0 to 2");
+                yield return (row.ServedExit is 0 or 1 && row.LostExit is 0 or 1, $"{who} needs exits of 0 or 1");
+                yield return (row.Icons.Length > 0 && row.Icons.SequenceEqual(Customer.IconSlots.Take(row.Icons.Length)), $"{who} needs icons 2, 3, 4 or the first of them");
+            }
+        }
+
+        yield return (table.Waves[^1].Arrivals.Length == 1, "the last wave must bring one customer");
+    }
+}

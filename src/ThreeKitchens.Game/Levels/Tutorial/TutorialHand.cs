@@ -1,0 +1,59 @@
+using ThreeKitchens.Game.Kitchens;
+
+namespace ThreeKitchens.Game.Levels;
+
+/// <summary>
+/// Decides what the pointing hand shows: at once the gesture of a hint that is up, and otherwise,
+/// when the child has hesitated, the next gesture that is needed. There is only ever one hand.
+/// </summary>
+public sealed class TutorialHand(Node level, Hints hints, IReadOnlyList<Gesture> gestures, Node hand) : Behaviour
+{
+    private const float HesitationSeconds = 2;
+
+    private Gesture? current;
+    private long since;
+    private long lastTouched;
+
+    public Node Hand => hand;
+
+    public Vector2 From { get; private set; }
+
+    /// <summary>None for a tap.</summary>
+    public Vector2? To { get; private set; }
+
+    /// <summary>How long the present gesture has been on show.</summary>
+    public float Seconds => Stage.SecondsSince(since);
+
+    protected override void Update()
+    {
+        if (Stage.Pointer.Pressed is not null)
+        {
+            lastTouched = Stage.Frame;
+        }
+
+        var next = Stage.Pointer.Dragged is not null ? null
+            : Choose(hinted: true) ?? (Stage.SecondsSince(lastTouched) >= HesitationSeconds ? Choose(hinted: false) : null);
+        if (!ReferenceEquals(next, current))
+        {
+            (current, since) = (next, Stage.Frame);
+        }
+
+        hand.SetActive(current is not null);
+    }
+
+    private Gesture? Choose(bool hinted)
+    {
+        for (var i = 0; i < gestures.Count; i++)
+        {
+            var gesture = gestures[i];
+            var called = hinted ? gesture.Hint is { } hint && hints.Shows(hint) : gesture.For is null || gesture.For(level) is not null;
+            if (called && gesture.From(level) is { } from && gesture.To?.Invoke(level) is var to && (to is null) == (gesture.To is null))
+            {
+                (From, To) = (from.WorldPosition, to?.WorldPosition);
+                return gesture;
+            }
+        }
+
+        return null;
+    }
+}

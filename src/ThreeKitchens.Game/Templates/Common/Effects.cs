@@ -1,0 +1,48 @@
+namespace ThreeKitchens.Game.Templates;
+
+/// <summary>The game's particle effects.</summary>
+internal static class Effects
+{
+    public static ParticleStyle Steam { get; } = new("effects/steam", Count: 3, Seconds: 1.5f)
+    {
+        Loops = true,
+        Source = new(48, 6),
+        Speed = 34,
+        Spread = 16,
+        StartScale = 0.6f,
+    };
+
+    public static ParticleStyle Smoke { get; } = Steam with { Sprite = "effects/smoke", Count = 5, Speed = 48, Spread = 40, Spin = 40, StartScale = 0.4f };
+
+    public static ParticleStyle Sizzle { get; } = new("effects/spark", Count: 5, Seconds: 0.5f)
+    {
+        Loops = true,
+        Source = new(70, 16),
+        Speed = 70,
+        Spread = 70,
+        StartScale = 0.6f,
+        EndScale = 0.2f,
+        Colours = [Colour.Hex(0xffe46b), Colour.White],
+    };
+
+    public static ParticleStyle Glints { get; } = new("effects/spark", Count: 2, Seconds: 1) { Loops = true, Source = new(70, 50), EndScale = 0.3f, Spin = 60 };
+
+    public static ParticleStyle Sparkle { get; } = new("effects/star", Count: 7, Seconds: 0.5f) { Speed = 130, Spin = 160, StartScale = 0.9f, EndScale = 0.4f };
+
+    public static ParticleStyle CoinBurst { get; } = new("effects/coin", Count: 8, Seconds: 0.8f) { Speed = 330, Spread = 90, Gravity = 900, Spin = 200 };
+
+    public static ParticleStyle Departure { get; } = new("effects/puff", Count: 10, Seconds: 0.7f) { Speed = 190, StartScale = 0.4f };
+
+    public static ParticleStyle Hearts { get; } = new("effects/heart", Count: 6, Seconds: 1.3f) { Speed = 110, Spread = 130, Gravity = -50, Spin = 14, StartScale = 0.7f, EndScale = 1.2f };
+
+    public static ParticleStyle Confetti { get; } = new("effects/confetti", Count: 70, Seconds: 3.6f)
+    {
+        Loops = true,
+        Source = new(Stage.Width, 20),
+        Speed = -110,
+        Spread = 0,
+        Gravity = 70,
+        Spin = 240,
+        Colours = [.. new[] { 0xff7561, 0xffd04a, 0x4fd0c2, 0xff9ec4, 0xa5e35f, 0x5aa9f2 }.Select(rgb => Colour.Hex(rgb))],
+    };
+}

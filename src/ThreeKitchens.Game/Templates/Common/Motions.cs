@@ -1,0 +1,36 @@
+namespace ThreeKitchens.Game.Templates;
+
+/// <summary>The game's small movements.</summary>
+internal static class Motions
+{
+    /// <summary>Springs to full size, a little beyond, and settles.</summary>
+    public static Pose Pop(float seconds) => Pose.Scaled(seconds > 0.8f ? 1 : 1 - (0.6f * MathF.Exp(-9 * seconds) * MathF.Cos(17 * seconds)));
+
+    public static Pose FadeIn(float seconds) => Pose.Faded(Math.Min(1, seconds * 5));
+
+    /// <summary>Falls into place from just above.</summary>
+    public static Pose Drop(float seconds) => Pose.Moved(0, seconds > 0.6f ? 0 : -22 * MathF.Exp(-12 * seconds) * MathF.Abs(MathF.Cos(12 * seconds)));
+
+    public static Pose Pulse(float seconds) => Pose.Scaled(1 + (0.05f * Wave(seconds, period: 1.2f)));
+
+    public static Pose Hop(float seconds) => Pose.Moved(0, -9 * MathF.Abs(Wave(seconds, period: 1.3f)));
+
+    public static Pose Sway(float seconds) => Pose.Rest with { Rotation = 7 * Wave(seconds, period: 1.4f) };
+
+    public static Pose Rattle(float seconds) => Pose.Moved(1.5f * Wave(seconds, period: 0.11f), 0);
+
+    public static Pose Turn(float seconds) => Pose.Rest with { Rotation = seconds * 14 % 360 };
+
+    public static Pose Gulp(float seconds) =>
+        Pose.Rest with { Scale = Vector2.One + (new Vector2(0.1f, -0.1f) * MathF.Exp(-6 * seconds) * Wave(seconds, period: 0.3f)) };
+
+    public static Pose Flap(float seconds)
+    {
+        var lift = MathF.Exp(-4 * seconds) * MathF.Abs(Wave(seconds, period: 0.7f));
+        return Pose.Moved(10 * lift, -44 * lift) with { Rotation = 50 * lift };
+    }
+
+    public static Motion After(float delay, Motion motion) => seconds => seconds < delay ? Pose.Faded(0) : motion(seconds - delay);
+
+    public static float Wave(float seconds, float period) => MathF.Sin(seconds * MathF.Tau / period);
+}

@@ -1,0 +1,39 @@
+using ThreeKitchens.Game.Kitchens;
+using ThreeKitchens.Game.Levels;
+using ThreeKitchens.Game.Shell;
+
+namespace ThreeKitchens.Game.Templates;
+
+/// <summary>Where customers stand and leave, and the coins and tips that they put down.</summary>
+internal static class CounterTemplate
+{
+    private const float CustomerY = 296;
+    private const float PickupY = 390;
+
+    /// <summary>The seat in front of which each pickup lies.</summary>
+    private static readonly int[] SeatOfPickup = [0, 2, 1];
+
+    public static IReadOnlyList<Vector2> Seats { get; } = [new(182, CustomerY), new(512, CustomerY), new(842, CustomerY)];
+
+    public static IReadOnlyList<Vector2> ExitPoints { get; } = [new(-170, CustomerY), new(Stage.Width + 170, CustomerY)];
+
+    public static Counter Build(Node counter, Services services, LevelPlan plan, Hints hints, IReadOnlyList<Customer> customers)
+    {
+        var burst = counter.Particles(Effects.CoinBurst);
+        var handler = counter.Add(new CoinHandler(services, hints, CoinHandler.CoinsPerPickup(plan.Id.Number), burst));
+        return new Counter(
+            customers,
+            Seats,
+            ExitPoints,
+            Pickups(Counter.CoinPickupName, "effects/coins", besideSeat: 96, width: 100),
+            Pickups(Counter.TipPickupName, "effects/tip", besideSeat: -96, width: 84),
+            counter.Particles(Effects.Departure));
+
+        Node[] Pickups(string name, string sprite, float besideSeat, float width) => Array.ConvertAll(SeatOfPickup, seat =>
+        {
+            var pickup = counter.Child(name, Seats[seat].X + besideSeat, PickupY).Showing(sprite).Tappable(width, 88, handler.OnCoinsButton);
+            pickup.Particles(Effects.Glints);
+            return pickup.Moving(Motions.Pop).Moving(Motions.Pulse).Hidden();
+        });
+    }
+}

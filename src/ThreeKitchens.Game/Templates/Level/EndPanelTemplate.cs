@@ -1,0 +1,44 @@
+using ThreeKitchens.Game.Levels;
+using ThreeKitchens.Game.Shell;
+
+namespace ThreeKitchens.Game.Templates;
+
+internal static class EndPanelTemplate
+{
+    private const float ButtonY = 170;
+
+    public static EndPanel Build(Node screen, Services services, LevelPlan plan, StarBar starBar)
+    {
+        var names = PanelButtons.Of(plan.Id);
+        var modal = screen.Adopt(Building.Modal("achievement")).Hidden();
+        var card = modal.Child("card").Moving(Motions.Pop);
+
+        var win = card.Child("levelcomplete").Hidden();
+        win.Picture("effects/rays", 0, -120, scale: 1.4f).Moving(Motions.Turn);
+        win.Picture("ui/win-panel");
+        win.Button(names.Replay, "ui/replay", -90, ButtonY, 104, OnButtons);
+        win.Button(names.Next, "ui/next", 76, ButtonY, 128, OnButtons).Moving(Motions.Pulse);
+
+        var fail = card.Child("levelfail").Showing("ui/fail-panel").Hidden();
+        fail.Button(names.Fail, "ui/map", -80, ButtonY, 104, OnButtons);
+        fail.Button(names.Replay, "ui/replay", 80, ButtonY, 104, OnButtons).Moving(Motions.Pulse);
+
+        var confetti = screen.Child("levelcompleteparticle").Hidden();
+        confetti.Particles(Effects.Confetti, Building.MiddleX, -30);
+        return modal.Add(new EndPanel(plan, services, starBar)
+        {
+            LevelComplete = win,
+            LevelFail = fail,
+            LevelCompleteParticle = confetti,
+            FinalStars = [.. Enumerable.Range(0, LevelId.StarCount).Select(Star)],
+            FinalText = card.Wallet(0, 62),
+        });
+
+        void OnButtons() => modal.Get<EndPanel>().OnButtons();
+
+        Node Star(int index) => card.Picture("ui/star-big-empty", 126 * (index - 1), -36)
+            .Picture("ui/star-big", scale: 0)
+            .Moving(Motions.After(0.2f * index, Motions.Pop))
+            .Hidden();
+    }
+}

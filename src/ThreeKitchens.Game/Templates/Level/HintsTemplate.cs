@@ -1,0 +1,62 @@
+using ThreeKitchens.Game.Kitchens;
+using ThreeKitchens.Game.Levels;
+using ThreeKitchens.Game.Shell;
+
+namespace ThreeKitchens.Game.Templates;
+
+/// <summary>The tutorial's hints: three are pictures, and the others call up the pointing hand. None has a touch area.</summary>
+internal static class HintsTemplate
+{
+    private const float TapSeconds = 1;
+    private const float DragSeconds = 2.2f;
+    private const int TrailDots = 9;
+
+    /// <summary>From the fingertip to the middle of the hand's picture.</summary>
+    private static readonly Vector2 Wrist = new(22, 48);
+
+    public static Hints Build(Node layer, Node play, Restaurant restaurant)
+    {
+        var directions = Enum.GetValues<Hint>().Select(hint => layer.Child($"hint{(int)hint}").Hidden()).ToArray();
+        Badge(Hint.LookAtOrder, "effects/eyes", 300, 128).Moving(Motions.Pop).Moving(Motions.Sway);
+        Hourglass(Hint.WaitForCooking, () => play.Find(Item.RawMain));
+        if (restaurant != Restaurant.Bakery)
+        {
+            Hourglass(Hint.Drinks, () => play.Find(KitchenTemplate.BrewingEffectName));
+        }
+
+        var hints = new Hints(directions, layer.Child("Hand").Hidden());
+        DrawHand(layer.Add(new TutorialHand(play, hints, Lessons.For(restaurant), layer[directions.Length])));
+        return hints;
+
+        Node Badge(Hint hint, string sprite, float x = 0, float y = 0) => directions[(int)hint].Picture(sprite, x, y);
+
+        // It hangs over whatever is being waited for, and is gone when that is.
+        void Hourglass(Hint hint, Func<Node?> awaited) => Badge(hint, "effects/hourglass")
+            .Moving(_ => awaited() is { } node ? Pose.Moved(node.WorldPosition.X + 52, node.WorldPosition.Y - 76) : Pose.Faded(0))
+            .Moving(Motions.Sway);
+    }
+
+    private static void DrawHand(TutorialHand guide)
+    {
+        foreach (var dot in Enumerable.Range(1, TrailDots))
+        {
+            var along = dot / (TrailDots + 1f);
+            guide.Hand.Picture("effects/dot").Moving(_ => guide.To is null ? Pose.Faded(0) : At(Along(along), opacity: Travelled() >= along ? 1 : 0.45f));
+        }
+
+        guide.Hand.Picture("effects/ring").Moving(_ => At(Along(1))).Moving(Motions.Pulse);
+        guide.Hand.Picture("effects/hand").Moving(_ => At(Along(Travelled()) + Wrist + new Vector2(4, 8), opacity: IsPressed() ? 0 : 1));
+        guide.Hand.Picture("effects/hand-pressed").Moving(_ => At(Along(Travelled()) + Wrist, opacity: IsPressed() ? 1 : 0));
+
+        // A drag is: hover, press, travel, let go. A tap is: hover, press.
+        float Beat() => guide.Seconds / (guide.To is null ? TapSeconds : DragSeconds) % 1;
+
+        bool IsPressed() => guide.To is null ? Beat() > 0.5f : Beat() is > 0.15f and < 0.87f;
+
+        float Travelled() => (1 - MathF.Cos(MathF.PI * Math.Clamp((Beat() - 0.25f) / 0.55f, 0, 1))) / 2;
+
+        Vector2 Along(float share) => Vector2.Lerp(guide.From, guide.To ?? guide.From, share);
+
+        static Pose At(Vector2 place, float opacity = 1) => Pose.Faded(opacity) with { Offset = place };
+    }
+}
