@@ -1,0 +1,69 @@
+using System.Reflection;
+using SkiaSharp;
+using Svg.Skia;
+using ThreeKitchens.Game.Content;
+
+namespace ThreeKitchens.Drawing;
+
+/// <summary>One sprite as premultiplied RGBA pixels.</summary>
+/// <param name="Size">In pixels of the 1024×768 picture, however many real ones it has.</param>
+internal sealed record Raster(string Name, Vector2 Size, SKBitmap Pixels, bool IsOpaque) : IDisposable
+{
+    public void Dispose() => Pixels.Dispose();
+}
+
+/// <summary>The SVG files of content/art, by sprite name such as "diner/bun". It may be used from any thread.</summary>
+internal sealed class Artwork
+{
+    private readonly Lock oneAtATime = new();
+    private readonly string folder;
+
+    private Artwork(string folder) => this.folder = folder;
+
+    public static IReadOnlyList<string> Names { get; } = typeof(Artwork).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(entry => entry.Key == nameof(Artwork)).Value!
+        .Replace('\\', '/')
+        .Split(' ');
+
+    public static Artwork Open(string contentFolder)
+    {
+        var artwork = new Artwork(Path.Combine(contentFolder, "art"));
+        return Names.Select(artwork.PathOf).FirstOrDefault(path => !File.Exists(path)) is { } missing
+            ? throw new ContentException(missing, "is missing")
+            : artwork;
+    }
+
+    public Raster Rasterise(string name, float scale)
+    {
+        lock (oneAtATime)
+        {
+            using var svg = new SKSvg();
+            var picture = Load(svg, PathOf(name));
+            var size = new Vector2(picture.CullRect.Width, picture.CullRect.Height);
+            var real = Vector2.Max(Vector2.One, Vector2.Round(size * scale));
+            var bitmap = new SKBitmap((int)real.X, (int)real.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear();
+            canvas.Scale(real.X / size.X, real.Y / size.Y);
+            canvas.DrawPicture(picture);
+            using var pixels = bitmap.PeekPixels();
+            return new Raster(name, size, bitmap, pixels.ComputeIsOpaque());
+        }
+    }
+
+    private static SKPicture Load(SKSvg svg, string path)
+    {
+        try
+        {
+            return svg.Load(path) is { CullRect.IsEmpty: false } picture ? picture : throw new InvalidDataException("it has no size");
+        }
+        catch (Exception error)
+        {
+            // The parser has no exception type of its own.
+            throw new ContentException(path, $"is not a usable picture ({error.Message})");
+        }
+    }
+
+    private string PathOf(string name) => Path.Combine(folder, $"{name}.svg");
+}

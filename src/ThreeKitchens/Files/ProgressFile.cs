@@ -1,0 +1,164 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Threading.Channels;
+
+namespace ThreeKitchens.Files;
+
+/// <summary>
+/// Keeps the preference store on disk as one flat JSON object, with the previous good file as a backup.
+/// Saving happens off the game's thread and is all or nothing.
+/// </summary>
+internal sealed class ProgressFile : IDisposable
+{
+    public const string FileName = "progress.json";
+    public const string BackupName = "progress.backup.json";
+
+    private readonly string folder;
+    private readonly ILog log;
+    private readonly FileStream? claim;
+    private readonly Task writing;
+
+    // Each save holds everything, so only the newest is worth writing.
+    private readonly Channel<IReadOnlyDictionary<string, int>> pending =
+        Channel.CreateBounded<IReadOnlyDictionary<string, int>>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropOldest });
+
+    private bool mayWrite;
+    private bool hasWarned;
+
+    private ProgressFile(string folder, ILog log)
+    {
+        (this.folder, this.log) = (folder, log);
+        claim = Claim();
+        mayWrite = claim is not null;
+        Loaded = Read(FileName) ?? Read(BackupName) ?? [];
+        writing = Task.Factory.StartNew(WriteUntilClosed, TaskCreationOptions.LongRunning);
+    }
+
+    public static string DefaultFolder =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "ThreeKitchens");
+
+    public IReadOnlyDictionary<string, int> Loaded { get; }
+
+    /// <exception cref="StartupException">Another copy of the game is using the folder.</exception>
+    public static ProgressFile Open(string folder, ILog log) => new(folder, log);
+
+    public void Save(IReadOnlyDictionary<string, int> values) => pending.Writer.TryWrite(values);
+
+    /// <summary>Returns once the last save is on disk.</summary>
+    public void Dispose()
+    {
+        pending.Writer.TryComplete();
+        writing.Wait();
+        claim?.Dispose();
+    }
+
+    private static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
+
+    /// <summary>A sharing violation on Windows, or "would block" from the file lock on Linux and macOS.</summary>
+    private static bool IsHeldElsewhere(IOException error) => error.HResult is unchecked((int)0x80070020) or 11 or 35;
+
+    /// <summary>The lock ends with the process, however that ends.</summary>
+    private FileStream? Claim()
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new FileStream(PathOf("progress.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException error) when (IsHeldElsewhere(error))
+        {
+            throw new StartupException("another copy of the game is already running");
+        }
+        catch (Exception error) when (IsFileTrouble(error))
+        {
+            WarnOnce(error);
+            return null;
+        }
+    }
+
+    private Dictionary<string, int>? Read(string name)
+    {
+        if (!Path.Exists(PathOf(name)))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize(File.ReadAllText(PathOf(name)), ProgressJson.Default.DictionaryStringInt32) ?? throw new JsonException();
+        }
+        catch (Exception error) when (error is JsonException || IsFileTrouble(error))
+        {
+            MoveAside(name);
+            return null;
+        }
+    }
+
+    private void MoveAside(string name)
+    {
+        var aside = Enumerable.Range(1, int.MaxValue).Select(n => PathOf($"{name}.unreadable-{n}")).First(path => !Path.Exists(path));
+        try
+        {
+            File.Move(PathOf(name), aside);
+            log.Write(LogLevel.Warning, $"{PathOf(name)} could not be read, and has been kept as {Path.GetFileName(aside)}.");
+        }
+        catch (Exception error) when (IsFileTrouble(error))
+        {
+            // Somebody may yet rescue it, so it must not be written over.
+            mayWrite = false;
+            WarnOnce(error);
+        }
+    }
+
+    private void WriteUntilClosed()
+    {
+        while (pending.Reader.WaitToReadAsync().AsTask().Result)
+        {
+            try
+            {
+                if (pending.Reader.TryRead(out var values) && mayWrite)
+                {
+                    Write(values.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToDictionary());
+                }
+            }
+            catch (Exception error) when (IsFileTrouble(error))
+            {
+                WarnOnce(error);
+            }
+        }
+    }
+
+    private void Write(Dictionary<string, int> values)
+    {
+        var fresh = PathOf("progress.new");
+        using (var stream = File.Create(fresh))
+        {
+            JsonSerializer.Serialize(stream, values, ProgressJson.Default.DictionaryStringInt32);
+            stream.Flush(flushToDisk: true);
+        }
+
+        if (File.Exists(PathOf(FileName)))
+        {
+            File.Replace(fresh, PathOf(FileName), PathOf(BackupName));
+        }
+        else
+        {
+            File.Move(fresh, PathOf(FileName));
+        }
+    }
+
+    private void WarnOnce(Exception error)
+    {
+        if (!hasWarned)
+        {
+            hasWarned = true;
+            log.Write(LogLevel.Warning, $"Progress cannot be saved in {folder}: {error.Message}");
+        }
+    }
+
+    private string PathOf(string name) => Path.Combine(folder, name);
+}
+
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(Dictionary<string, int>))]
+internal sealed partial class ProgressJson : JsonSerializerContext;

@@ -1,0 +1,103 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace ThreeKitchens.Window;
+
+/// <summary>The window, with the game's picture letterboxed in it.</summary>
+internal sealed unsafe class Display : IDisposable
+{
+    private readonly SDL_Window* window;
+
+    private Display(SDL_WindowFlags flags)
+    {
+        SDL_SetAppMetadata("Three Kitchens", "1.0", "three-kitchens");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        Require(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO), "no display was found");
+
+        window = SDL_CreateWindow("Three Kitchens", Stage.Width, Stage.Height, flags | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        Require(window is not null, "the window could not be opened");
+        Renderer = SDL_CreateRenderer(window, (byte*)null);
+        Require(Renderer is not null, "nothing can draw in the window");
+
+        SDL_SetRenderLogicalPresentation(Renderer, Stage.Width, Stage.Height, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
+        SDL_DisableScreenSaver();
+    }
+
+    public SDL_Renderer* Renderer { get; }
+
+    public string? RendererName => SDL_GetRendererName(Renderer);
+
+    /// <summary>Real pixels for each pixel of the 1024×768 picture.</summary>
+    public float PixelScale
+    {
+        get
+        {
+            int width, height;
+            SDL_GetRenderOutputSize(Renderer, &width, &height);
+            return Math.Max(0.1f, Math.Min(width / (float)Stage.Width, height / (float)Stage.Height));
+        }
+    }
+
+    /// <summary>Full screen covers the desktop as it is; the monitor's mode never changes.</summary>
+    public static Display Open(bool windowed, bool waitForRefresh = true)
+    {
+        // Left to itself, SDL falls back on drivers that show nothing, and the game would run unseen.
+        if (OperatingSystem.IsLinux())
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null ? "x11,kmsdrm" : "wayland,x11");
+        }
+
+        var display = new Display(windowed ? SDL_WindowFlags.SDL_WINDOW_RESIZABLE : SDL_WindowFlags.SDL_WINDOW_FULLSCREEN);
+        SDL_SetRenderVSync(display.Renderer, waitForRefresh ? 1 : 0);
+        return display;
+    }
+
+    /// <summary>A window in memory only, drawn in software.</summary>
+    public static Display OpenUnseen()
+    {
+        SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "dummy", SDL_HintPriority.SDL_HINT_OVERRIDE);
+        return new Display(default);
+    }
+
+    public static void OpenLink(Uri address) => SDL_OpenURL(address.AbsoluteUri);
+
+    public void SetIcon(SKBitmap icon)
+    {
+        using var straight = new SKBitmap(icon.Info.WithAlphaType(SKAlphaType.Unpremul));
+        using var premultiplied = icon.PeekPixels();
+        premultiplied.ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes);
+        var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, straight.GetPixels(), straight.RowBytes);
+        SDL_SetWindowIcon(window, surface);
+        SDL_DestroySurface(surface);
+    }
+
+    public void Present() => SDL_RenderPresent(Renderer);
+
+    /// <summary>What has been drawn since the last <see cref="Present"/>.</summary>
+    public SKImage Capture()
+    {
+        var drawn = SDL_RenderReadPixels(Renderer, null);
+        var pixels = SDL_ConvertSurface(drawn, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
+        var image = SKImage.FromPixelCopy(new SKImageInfo(pixels->w, pixels->h, SKColorType.Rgba8888, SKAlphaType.Opaque), pixels->pixels, pixels->pitch);
+        SDL_DestroySurface(pixels);
+        SDL_DestroySurface(drawn);
+        return image;
+    }
+
+    public void Dispose()
+    {
+        SDL_DestroyRenderer(Renderer);
+        SDL_DestroyWindow(window);
+        SDL_Quit();
+    }
+
+    private static void Require(bool done, string problem)
+    {
+        if (!done)
+        {
+            throw new StartupException($"{problem} ({SDL_GetError()})");
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using ThreeKitchens.Audio;
+using ThreeKitchens.Drawing;
+using ThreeKitchens.Game;
+using static SDL.SDL3;
+
+namespace ThreeKitchens.Window;
+
+/// <summary>Steps the game sixty times a second whatever the screen's rate, draws after stepping, and sleeps in between.</summary>
+internal sealed class GameLoop : IDisposable
+{
+    /// <summary>After a longer stall the game resumes where it was, and does not rush to catch up.</summary>
+    private const int MostStepsAtOnce = 5;
+
+    private static readonly TimeSpan StepTime = TimeSpan.FromSeconds(1.0 / Stage.StepsPerSecond);
+    private static readonly TimeSpan MinimisedNap = TimeSpan.FromMilliseconds(100);
+
+    private readonly WindowEvents events;
+    private readonly Renderer renderer;
+    private readonly Speaker speaker;
+    private readonly PosixSignalRegistration[] signals;
+    private volatile bool quitting;
+
+    public GameLoop(WindowEvents events, Renderer renderer, Speaker speaker)
+    {
+        (this.events, this.renderer, this.speaker) = (events, renderer, speaker);
+
+        // Being told to stop is an ordinary exit, with progress saved.
+        signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], signal => PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            Quit();
+        }));
+    }
+
+    public void Quit() => quitting = true;
+
+    public void Run(RunningGame game)
+    {
+        var (input, sprites, clock) = (new List<InputEvent>(), new List<Sprite>(), Stopwatch.StartNew());
+        var nextStepAt = TimeSpan.Zero;
+        while (!quitting && !events.IsClosed)
+        {
+            events.Poll(input);
+            speaker.Paused = events.IsMinimised;
+            if (events.IsMinimised)
+            {
+                Thread.Sleep(MinimisedNap);
+                nextStepAt = clock.Elapsed;
+                continue;
+            }
+
+            nextStepAt = TimeSpan.FromTicks(Math.Max(nextStepAt.Ticks, (clock.Elapsed - (StepTime * MostStepsAtOnce)).Ticks));
+            for (; nextStepAt <= clock.Elapsed; nextStepAt += StepTime)
+            {
+                game.Step(CollectionsMarshal.AsSpan(input));
+                input.Clear();
+            }
+
+            game.Draw(sprites);
+            renderer.Draw(sprites);
+            renderer.Present();
+            SDL_DelayNS((ulong)Math.Max(0, (nextStepAt - clock.Elapsed).TotalNanoseconds));
+        }
+    }
+
+    public void Dispose() => Array.ForEach(signals, signal => signal.Dispose());
+}
