@@ -1,0 +1,114 @@
+using SkiaSharp;
+using ThreeKitchens.Drawing;
+using ThreeKitchens.Game.Content;
+using ThreeKitchens.Window;
+
+namespace ThreeKitchens.Playtest;
+
+/// <summary>Plays its way to every kind of screen, and saves a picture of each with the game's own renderer.</summary>
+internal sealed class ShotsCommand(GameContent content, string folder, Display display, Renderer renderer)
+{
+    /// <summary>Time for whatever has just appeared to stop bouncing.</summary>
+    private const double SettlingSeconds = 1;
+
+    public static void Run(GameContent content, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        using var display = Display.OpenUnseen();
+        using var renderer = new Renderer(display, Artwork.Open(GameContent.DefaultFolder));
+        var shots = new ShotsCommand(content, folder, display, renderer);
+        shots.Menus();
+        shots.Panels();
+        foreach (var restaurant in Restaurant.All)
+        {
+            shots.Map(restaurant);
+            shots.Levels(restaurant);
+            shots.Save($"dishes-{restaurant.Number}", DishSheet.Draw(content, restaurant));
+        }
+    }
+
+    private void Menus()
+    {
+        var game = new HeadlessGame(content, GameScene.MainMenu, new Dictionary<string, int> { [Progress.CoinsKey] = 21_240 });
+        Save("first", game, afterSeconds: 5.5);
+        Save("chooser", game, afterSeconds: 5);
+        game.Tap(WorldSelection.NamesOf(Restaurant.Bakery).Lock);
+        Save("chooser-popup", game);
+        game.Tap("close");
+        game.Tap(WorldSelection.FastFood);
+        Save("promotion", game);
+        game.Tap("next");
+        Save("more-games", game);
+    }
+
+    private void Panels()
+    {
+        var game = HeadlessGame.WellOffIn(content, new LevelId(Restaurant.Diner, 5));
+        Save("loading", game, afterSeconds: 2.5);
+        Save("welcome", game, afterSeconds: 2.7);
+        Save("locked", game, afterSeconds: 12.2);
+        game.Tap(LockedItem.BuyTagName);
+        Save("buy-popup", game);
+        new SimulatedPlayer(game, Pace.Quick).PlayToEnd();
+        Save("win", game, afterSeconds: 2.5);
+
+        game = HeadlessGame.WellOffIn(content, new LevelId(Restaurant.Bakery, 4));
+        var level = game.Level;
+        new SimulatedPlayer(game, Pace.Quick).PlayUntil(() => level.Parts.StarBar.StarsEarned > 0, withinSeconds: 300);
+        new SimulatedPlayer(game, Pace.Idle).PlayToEnd();
+        Save("fail", game, afterSeconds: 1.5);
+    }
+
+    private void Map(Restaurant restaurant)
+    {
+        var keys = restaurant.Levels.Take(4 + (7 * restaurant.Number))
+            .SelectMany(level => Enumerable.Range(1, 3 - (level.Number * level.Number % 7 % 3)).Select(level.StarKey).Append(level.KeyOpenedByWin!));
+        Save($"map-{restaurant.Number}", new HeadlessGame(content, restaurant.Map, keys.ToDictionary(key => key, _ => 1)));
+    }
+
+    private void Levels(Restaurant restaurant)
+    {
+        var game = Open(20);
+        Save($"task-{restaurant.Number}", game, afterSeconds: 8);
+
+        game = Open(1);
+        new SimulatedPlayer(game, Pace.Quick).PlayUntil(() => game.Level.Serving == 1, withinSeconds: 60);
+        game.Tap(Counter.CoinPickupName);
+        Save($"tutorial-{restaurant.Number}", game, afterSeconds: 7.2);
+
+        game = Open(3);
+        new SimulatedPlayer(game, new Pace(3)).PlayUntil(() => game.Level.Serving > 1 && Waiting() > 1 && IsCooking(), withinSeconds: 300);
+        Save($"early-{restaurant.Number}", game, afterSeconds: 0);
+
+        game = Open(Restaurant.LevelCount);
+        new SimulatedPlayer(game, Pace.Child).PlayUntil(() => game.Level.Serving > 8, withinSeconds: 600);
+        game.WaitUntil(() => Waiting() == 3, withinSeconds: 60);
+        game.Wait(25);
+        var start = game.Stage.Frame;
+        new SimulatedPlayer(game, Pace.Quick).PlayUntil(() => game.Stage.SecondsSince(start) > 1.5 && IsCooking(), withinSeconds: 60);
+        Save($"busy-{restaurant.Number}", game, afterSeconds: 0.7);
+
+        HeadlessGame Open(int number) => HeadlessGame.WellOffIn(content, new LevelId(restaurant, number));
+
+        int Waiting() => game.Level.Customers.Count(customer => customer.OrderBubble.IsShown);
+
+        bool IsCooking() => game.Stage.Root.SelfAndDescendants().Any(node => node.Name.Contains("rawtikki"));
+    }
+
+    private void Save(string name, HeadlessGame game, double afterSeconds = SettlingSeconds)
+    {
+        game.Step(new InputEvent(InputKind.Cancel));
+        game.Wait(afterSeconds);
+        var sprites = new List<Sprite>();
+        game.Game.Draw(sprites);
+        Save(name, sprites);
+    }
+
+    private void Save(string name, List<Sprite> sprites)
+    {
+        renderer.Draw(sprites);
+        using var picture = display.Capture();
+        using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(folder, $"{name}.png"), png.ToArray());
+    }
+}
