@@ -7,6 +7,9 @@ internal static class DishSheet
 {
     private const int Columns = 4;
 
+    /// <summary>Takes back the swelling of something in the hand.</summary>
+    private const float CarriedScale = 0.9f;
+
     public static List<Sprite> Draw(GameContent content, Restaurant restaurant)
     {
         var middle = Pose.Moved(Stage.Width / 2, Stage.Height / 2);
@@ -33,9 +36,9 @@ internal static class DishSheet
                 foreach (var (icon, sprites) in icons.Where(entry => !entry.Key.Node.IsShown && missing.Remove(entry.Key.Dish)))
                 {
                     var (row, column) = Math.DivRem(dishes.IndexOf(icon.Dish), Columns);
-                    var (x, y) = (70 + (254 * column), 110 + (184 * row));
+                    var (x, y) = (72 + (252 * column), 110 + (184 * row));
                     sheet.Add(new Sprite("ui/bubble-1", Pose.Moved(x, y + 8), Colour.White));
-                    sheet.AddRange(Moved(sprites, x, y).Concat(Moved(carried, x + 122, y)));
+                    sheet.AddRange(Placed(sprites, Pose.Moved(x, y)).Concat(Placed(carried, Pose.Moved(x + 124, y).Then(Pose.Scaled(CarriedScale)))));
                 }
             };
             new SimulatedPlayer(game, Pace.Child).PlayToEnd();
@@ -51,6 +54,6 @@ internal static class DishSheet
         return sprites;
     }
 
-    private static IEnumerable<Sprite> Moved(List<Sprite> sprites, float x, float y) =>
-        sprites.Select(sprite => sprite with { Pose = Pose.Moved(x, y).Then(sprite.Pose) });
+    private static IEnumerable<Sprite> Placed(List<Sprite> sprites, Pose place) =>
+        sprites.Select(sprite => sprite with { Pose = place.Then(sprite.Pose) });
 }

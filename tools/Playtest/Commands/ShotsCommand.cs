@@ -74,7 +74,7 @@ internal sealed class ShotsCommand(GameContent content, string folder, Display d
         game = Open(1);
         new SimulatedPlayer(game, Pace.Quick).PlayUntil(() => game.Level.Serving == 1, withinSeconds: 60);
         game.Tap(Counter.CoinPickupName);
-        Save($"tutorial-{restaurant.Number}", game, afterSeconds: 7.2);
+        Save($"tutorial-{restaurant.Number}", game, afterSeconds: 6.85);
 
         game = Open(3);
         new SimulatedPlayer(game, new Pace(3)).PlayUntil(() => game.Level.Serving > 1 && Waiting() > 1 && IsCooking(), withinSeconds: 300);

@@ -7,14 +7,14 @@ public sealed class Balance
     private const double SecondsPerGesture = 1.6;
 
     /// <summary>Patience is a moment to take the order in, and then a multiple of the work. Both shrink from the first level to the last.</summary>
-    private const double FirstGrace = 70;
-    private const double LastGrace = 25;
-    private const double FirstPatience = 3.5;
-    private const double LastPatience = 2.2;
+    private const double FirstGrace = 55;
+    private const double LastGrace = 12;
+    private const double FirstPatience = 3;
+    private const double LastPatience = 1.9;
 
     /// <summary>The level's time as a multiple of its work, while every customer must be served, and from then on.</summary>
     private const double LearningTime = 3;
-    private const double LaterTime = 1.7;
+    private const double LaterTime = 1.58;
 
     private readonly LevelPlan plan;
     private readonly Dictionary<int, double> patience = [];

@@ -16,10 +16,11 @@ public sealed class TutorialHand(Node level, Hints hints, IReadOnlyList<Gesture>
 
     public Node Hand => hand;
 
-    public Vector2 From { get; private set; }
+    /// <summary>What to tap or pick up; none until the hand has first had something to show.</summary>
+    public Node? From { get; private set; }
 
     /// <summary>None for a tap.</summary>
-    public Vector2? To { get; private set; }
+    public Node? To { get; private set; }
 
     /// <summary>How long the present gesture has been on show.</summary>
     public float Seconds => Stage.SecondsSince(since);
@@ -47,9 +48,9 @@ public sealed class TutorialHand(Node level, Hints hints, IReadOnlyList<Gesture>
         {
             var gesture = gestures[i];
             var called = hinted ? gesture.Hint is { } hint && hints.Shows(hint) : gesture.For is null || gesture.For(level) is not null;
-            if (called && gesture.From(level) is { } from && gesture.To?.Invoke(level) is var to && (to is null) == (gesture.To is null))
+            if (called && gesture.From(level) is { } from && (gesture.To is null || gesture.To(level) is not null))
             {
-                (From, To) = (from.WorldPosition, to?.WorldPosition);
+                (From, To) = (from, gesture.To?.Invoke(level));
                 return gesture;
             }
         }

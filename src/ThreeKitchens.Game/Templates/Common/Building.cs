@@ -65,7 +65,7 @@ internal static class Building
         const float ShadeSize = 8;
         var modal = new Node(name) { Position = new Vector2(MiddleX, MiddleY) }.Blocking();
         modal.Child("shade")
-            .With(new Image("ui/shade") { Colour = Colour.Hex(0x3a2230, 150), Stretch = new Vector2(Stage.Width, Stage.Height) / ShadeSize })
+            .With(new Image("ui/shade") { Colour = Colour.Hex(0x4a2458, 118), Stretch = new Vector2(Stage.Width, Stage.Height) / ShadeSize })
             .Moving(Motions.FadeIn);
         return modal;
     }

@@ -16,14 +16,18 @@ internal static class LockTemplate
             .With(new TouchResponse())
             .With(new Button(onLockItems));
         tag.Showing("ui/price-tag").Label($"{price}", 12, 0, 0.5f);
-        tag.Picture("effects/ring", 0, -46).Moving(seconds => IsWanted(item) ? Pose.Scaled(0.8f + (seconds % 1 * 0.7f)) with { Opacity = 1 - (seconds % 1) } : Pose.Faded(0));
-        tag.Picture("ui/padlock", 0, -46).Moving(seconds => IsWanted(item) ? Motions.Hop(seconds * 1.6f).Then(Motions.Sway(seconds * 2)).Then(Pose.Scaled(1.2f)) : Pose.Rest);
+        tag.Picture("effects/ring", 0, -TagY).Moving(seconds => IsWanted(item) ? Ripple(seconds) : Pose.Faded(0));
+        tag.Picture("ui/padlock", 28, -56, scale: 0.8f).Moving(seconds => IsWanted(item) ? Beckon(seconds) : Pose.Rest);
 
         var locked = item.Add(new LockedItem(price, tag));
         locked.Control.Enabled = false;
-        item.Get<Image>().Colour = new Colour(170, 170, 170);
+        item.Get<Image>().Colour = new Colour(190, 190, 190);
         return locked;
     }
+
+    private static Pose Ripple(float seconds) => Pose.Scaled(1.3f + (0.7f * (seconds % 1))) with { Opacity = 1 - (seconds % 1) };
+
+    private static Pose Beckon(float seconds) => Motions.Hop(seconds * 1.6f).Then(Motions.Sway(seconds * 2)).Then(Pose.Scaled(1.3f));
 
     private static bool IsWanted(Node item) => item.GetInParents<ILevel>().Customers
         .Where(customer => customer.OrderBubble.IsShown)

@@ -11,8 +11,8 @@ internal static class HintsTemplate
     private const float DragSeconds = 2.2f;
     private const int TrailDots = 9;
 
-    /// <summary>From the fingertip to the middle of the hand's picture.</summary>
-    private static readonly Vector2 Wrist = new(22, 48);
+    /// <summary>From what is pointed at to the middle of the hand's picture, whose fingertip stays clear of the very centre.</summary>
+    private static readonly Vector2 Wrist = new(30, 60);
 
     public static Hints Build(Node layer, Node play, Restaurant restaurant)
     {
@@ -44,7 +44,8 @@ internal static class HintsTemplate
             guide.Hand.Picture("effects/dot").Moving(_ => guide.To is null ? Pose.Faded(0) : At(Along(along), opacity: Travelled() >= along ? 1 : 0.45f));
         }
 
-        guide.Hand.Picture("effects/ring").Moving(_ => At(Along(1))).Moving(Motions.Pulse);
+        guide.Hand.Picture("effects/ring").Moving(_ => At(Along(0)).Then(Pose.Scaled(1.25f))).Moving(Motions.Pulse);
+        guide.Hand.Child("carried").With(new Echo(() => guide.From)).Moving(_ => At(Along(Travelled()), opacity: guide.To is not null && IsPressed() ? 0.75f : 0));
         guide.Hand.Picture("effects/hand").Moving(_ => At(Along(Travelled()) + Wrist + new Vector2(4, 8), opacity: IsPressed() ? 0 : 1));
         guide.Hand.Picture("effects/hand-pressed").Moving(_ => At(Along(Travelled()) + Wrist, opacity: IsPressed() ? 1 : 0));
 
@@ -55,7 +56,7 @@ internal static class HintsTemplate
 
         float Travelled() => (1 - MathF.Cos(MathF.PI * Math.Clamp((Beat() - 0.25f) / 0.55f, 0, 1))) / 2;
 
-        Vector2 Along(float share) => Vector2.Lerp(guide.From, guide.To ?? guide.From, share);
+        Vector2 Along(float share) => Vector2.Lerp(guide.From!.WorldPosition, (guide.To ?? guide.From).WorldPosition, share);
 
         static Pose At(Vector2 place, float opacity = 1) => Pose.Faded(opacity) with { Offset = place };
     }

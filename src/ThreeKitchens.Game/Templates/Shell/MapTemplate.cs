@@ -21,8 +21,9 @@ internal static class MapTemplate
         if (next.Number < Restaurant.LevelCount || !services.Progress.IsSet(next.StarKey(1)))
         {
             var (x, y) = Place(next);
-            behind.Picture("ui/level-next", x, y).Moving(Motions.Turn).Moving(Motions.Pulse);
-            screen.Picture("ui/chef-marker", x, y - 66).Moving(Motions.Hop);
+            behind.Picture("ui/level-next", x, y, scale: 1.1f).Moving(Motions.Turn).Moving(Motions.Pulse);
+            screen.Picture("ui/chef-marker", x + 48, y - 54).Moving(Motions.Hop).Rotation = 32;
+            map.Stops[next.Number - 1].Button.Node.Moving(Motions.Pulse);
         }
 
         return screen;
