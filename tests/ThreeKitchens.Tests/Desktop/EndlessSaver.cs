@@ -1,0 +1,24 @@
+using ThreeKitchens.Files;
+
+namespace ThreeKitchens.Tests.Desktop;
+
+/// <summary>Run as a program, the test assembly buys things and saves as fast as it can, so that a test can kill it in mid-save.</summary>
+internal static class EndlessSaver
+{
+    public const int Price = 7;
+
+    private static void Main(string[] args)
+    {
+        using var file = ProgressFile.Open(args[0], new ListLog());
+        var store = new PreferenceStore(file.Loaded, file.Save);
+        for (var item = 0; item < 100_000; item++)
+        {
+            if (new Progress(store).TryBuy($"item{item}", Price))
+            {
+                store.EndFrame();
+                Console.WriteLine(item);
+                Thread.Sleep(1);
+            }
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using ThreeKitchens.Drawing;
+using ThreeKitchens.Game.Content;
+
+namespace ThreeKitchens.Tests.Desktop;
+
+public class ProgramTests
+{
+    [Theory]
+    [InlineData("--help", 0, "--windowed")]
+    [InlineData("--window", 2, "Usage:")]
+    [InlineData("--windowed", 1, "no display")]
+    public void The_program_says_what_is_wrong_without_a_stack_trace(string argument, int exitCode, string says)
+    {
+        using var data = new TemporaryFolder();
+        using var program = Process.Start(new ProcessStartInfo("dotnet", [typeof(Artwork).Assembly.Location, argument])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["SDL_VIDEO_DRIVER"] = "none", ["XDG_DATA_HOME"] = data.Path },
+        })!;
+        var said = (exitCode == 0 ? program.StandardOutput : program.StandardError).ReadToEnd();
+        program.WaitForExit();
+
+        Assert.Equal(exitCode, program.ExitCode);
+        Assert.Contains(says, said);
+        Assert.DoesNotContain("   at ", said);
+    }
+
+    [Theory]
+    [InlineData("settings.json", "\"enableNetworkB\": false", "\"enableNetworkB\": \"yes\"", "adverts.enableNetworkB")]
+    [InlineData("settings.json", "\"rateUsUrl\": \"\"", "\"rateUsUrl\": null", "links.rateUsUrl")]
+    [InlineData("settings.json", "testMode", "tastMode", "tastMode")]
+    [InlineData("levels/script-07.json", "\"releaseCount\": 7", "\"releaseCount\": 8", "wave 3")]
+    [InlineData("levels/script-07.json", "\"customer\": 12, \"seat\"", "\"customer\": 11, \"seat\"", "every customer once")]
+    [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": \"soon\"", "waves[3].arrivals[1].gap")]
+    [InlineData("levels/script-40.json", null, null, "is missing")]
+    [InlineData("art/grill/tongs.svg", null, null, "is missing")]
+    [InlineData("art/diner/bun.svg", "</svg>", "<", "not a usable picture")]
+    public void Broken_content_is_reported_in_one_line_that_names_the_file_and_the_cause(string file, string? good, string? bad, string cause)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        var text = File.ReadAllText(content[file]);
+        File.Delete(content[file]);
+        if (good is not null)
+        {
+            File.WriteAllText(content[file], text.Replace(good, bad));
+        }
+
+        var message = Assert.Throws<ContentException>(() =>
+        {
+            GameContent.Load(content.Path);
+            Artwork.Open(content.Path).Rasterise("diner/bun", 1).Dispose();
+        }).Message;
+
+        Assert.Contains(Path.GetFileName(file), message);
+        Assert.Contains(cause, message);
+        Assert.DoesNotContain('\n', message);
+    }
+}

@@ -1,0 +1,123 @@
+namespace ThreeKitchens.Tests.Levels;
+
+public class EndingTests
+{
+    [Theory]
+    [InlineData(1, 1, "next", "World1level2 122 World1lvl1Star1 World1lvl1Star2 World1lvl1Star3")]
+    [InlineData(1, 1, "fail", "122 BAC")]
+    [InlineData(3, 2, "replay", "82")]
+    [InlineData(1, 27, "replay", "27")]
+    [InlineData(1, 28, "replay", "28 ACB")]
+    [InlineData(2, 27, "next", "World2level28 123 World2lvl27Star1 World2lvl27Star2 World2lvl27Star3 BAC")]
+    [InlineData(2, 34, "next", "World2level35 123 World2lvl34Star1 World2lvl34Star2 World2lvl34Star3 BAC")]
+    [InlineData(3, 34, "fail", "124")]
+    [InlineData(1, 40, "next", "bakery 122 World1lvl40Star1 World1lvl40Star2 World1lvl40Star3")]
+    [InlineData(3, 40, "next", "124 World3lvl40Star1 World3lvl40Star2 World3lvl40Star3 BAC")]
+    public void Each_button_stores_opens_and_advertises_what_its_level_says(int restaurant, int level, string button, string effects)
+    {
+        var afterEnd = Trace.Of(restaurant, level, button == "fail" ? Pace.Idle : Pace.Quick, replay: button == "replay")
+            .SkipWhile(line => line.Text("event") != "end")
+            .Select(line => line.Text("key") ?? line.Text("scene") ?? line.Text("order"))
+            .OfType<string>();
+
+        Assert.Equal(effects.Split(' ').Order(), afterEnd.Order());
+    }
+
+    [Theory]
+    [InlineData(13, "World2replayButton", "World2nextButton", "World2nextButtonfail")]
+    [InlineData(14, "World2replayButtonl14", "World2nextButtonl14", "World2nextButtonfail")]
+    [InlineData(34, "World2replayButton34", "World2nextButton34", "World2nextButtonfail34")]
+    public void Buttons_are_named_after_their_level(int level, string replay, string next, string fail) =>
+        Assert.Equal(new PanelButtons(replay, next, fail), PanelButtons.Of(TestGame.Id(2, level)));
+
+    [Fact]
+    public void Seventeen_steps_of_three_hundredths_light_the_first_star()
+    {
+        var root = new Stage(new ListLog()).Root;
+        var bar = new StarBar(new Image(""), [.. Enumerable.Range(0, 3).Select(_ => HiddenStar())], 0.03f, maxAmount: 0);
+        var earned = Enumerable.Range(1, 34).Select(_ =>
+        {
+            bar.IncreaseAmount();
+            return bar.StarsEarned;
+        }).ToList();
+
+        Assert.Equal([17, 24, 34], Enumerable.Range(1, 3).Select(stars => earned.IndexOf(stars) + 1));
+
+        Node HiddenStar()
+        {
+            var star = root.Adopt(new Node("star"));
+            star.Hide();
+            return star;
+        }
+    }
+
+    [Fact]
+    public void A_won_level_stays_won_and_shows_the_wallet_alone()
+    {
+        var game = TestGame.InLevel(1, 2);
+        game.Player().PlayToEnd();
+        var timeLeft = game.Level.Parts.LevelTimeBar.Fill;
+        game.Wait(600);
+
+        Assert.Equal((timeLeft, false), (game.Level.Parts.LevelTimeBar.Fill, game.Shows("levelfail")));
+        Assert.Equal($"{game.Coins}", game.Level.Parts.EndPanel.FinalText.Value);
+    }
+
+    [Fact]
+    public void Next_saves_the_stars_even_before_they_appear_on_the_panel()
+    {
+        var game = TestGame.InLevel(1, 2);
+        game.Player().PlayToEnd();
+        Assert.False(game.Shows("ui/star-big"));
+        game.Tap("World1nextButton");
+
+        Assert.Equal(1, game.Store.GetInt("World1lvl2Star3"));
+    }
+
+    [Theory]
+    [InlineData(true, "levelcomplete")]
+    [InlineData(false, "levelfail")]
+    public void Coins_left_lying_hold_back_the_win_until_they_are_collected_or_time_is_up(bool collect, string panel)
+    {
+        var game = TestGame.InLevel(1, 2);
+        Array.ForEach([3, 0, 1, 2, 4, 5, 7, 8, 6], game.Complete);
+        game.Wait(10);
+        Assert.False(game.Shows("achievement"));
+
+        while (collect && game.Shows("earning"))
+        {
+            game.Tap("earning");
+        }
+
+        game.WaitUntil(() => game.Shows(panel), withinSeconds: collect ? 0.05 : 600);
+        Assert.Equal(collect ? 45 : 0, game.Coins);
+    }
+
+    [Fact]
+    public void A_lost_level_stops_behind_its_panel_which_has_no_next_button()
+    {
+        var game = TestGame.InLevel(1, 40);
+        game.WaitUntil(() => game.Shows("levelfail"), withinSeconds: 1500);
+        var before = State();
+        game.Wait(300);
+
+        Assert.NotEqual(0, game.Level.CustomerQuantity);
+        Assert.Equal(before, State());
+        Assert.False(game.Shows("World1nextButton"));
+
+        List<(Vector2, float)> State() => [.. game.Level.Customers.Select(customer => (customer.Node.Position, customer.PatienceBar.Fill))];
+    }
+
+    [Theory]
+    [InlineData(9, 1, Outcome.Lost)]
+    [InlineData(10, 2, Outcome.Won)]
+    [InlineData(10, 3, Outcome.Lost)]
+    public void From_level_ten_two_customers_may_be_lost(int level, int lost, Outcome outcome)
+    {
+        var game = TestGame.InLevel(3, level, coins: 1000);
+        game.WaitUntil(() => game.Level.CustomerQuantity == game.Level.Customers.Count - lost, withinSeconds: 300);
+        game.Player().PlayToEnd();
+
+        Assert.Equal((outcome, 0), (game.Level.Outcome, game.Level.CustomerQuantity));
+    }
+}

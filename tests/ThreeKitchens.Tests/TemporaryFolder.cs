@@ -1,0 +1,20 @@
+namespace ThreeKitchens.Tests;
+
+internal sealed class TemporaryFolder : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("three-kitchens-").FullName;
+
+    public string this[string name] => System.IO.Path.Combine(Path, name);
+
+    public void CopyFrom(string source)
+    {
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = new FileInfo(this[System.IO.Path.GetRelativePath(source, file)]);
+            copy.Directory!.Create();
+            File.Copy(file, copy.FullName);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(Path, recursive: true);
+}
