@@ -21,6 +21,16 @@ internal sealed class TestGame(GameScene scene, Dictionary<string, int>? saved =
 
     public bool Shows(string name) => Stage.Root.Find(name) is not null;
 
+    /// <summary>Taps each in turn, at a pace at which every one has had time to appear.</summary>
+    public void TapInTurn(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            Tap(name);
+            Wait(StrayTapGuard.Seconds);
+        }
+    }
+
     public int Count(string name) => Stage.Root.SelfAndDescendants().Count(node => node.IsShown && node.Name == name);
 
     /// <summary>Something in the kitchen, even if an order has the same name.</summary>

@@ -8,6 +8,7 @@ namespace ThreeKitchens.Game.Levels;
 /// <param name="Bonus">The tip pickup beside each.</param>
 /// <param name="CircleParticle">Played wherever a customer leaves.</param>
 public sealed record Counter(
+    CoinHandler CoinHandler,
     IReadOnlyList<Customer> Customers,
     IReadOnlyList<Vector2> Seats,
     IReadOnlyList<Vector2> ExitPoints,

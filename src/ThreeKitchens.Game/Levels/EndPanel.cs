@@ -1,27 +1,14 @@
 using ThreeKitchens.Game.Adverts;
-using ThreeKitchens.Game.Kitchens;
 using ThreeKitchens.Game.Shell;
 
 namespace ThreeKitchens.Game.Levels;
 
-/// <summary>The names of an end panel's buttons.</summary>
-public sealed record PanelButtons(string Replay, string Next, string Fail)
-{
-    private const int LevelWithNumberedButtons = 34;
-
-    public static PanelButtons Of(LevelId level)
-    {
-        var prefix = level.Restaurant.Prefix;
-        var number = level.Number == LevelWithNumberedButtons ? $"{level.Number}" : "";
-        var suffix = Scripts.Running(level.Number) == level.Number ? number : $"l{level.Number}";
-        return new($"{prefix}replayButton{suffix}", $"{prefix}nextButton{suffix}", $"{prefix}nextButtonfail{number}");
-    }
-}
-
 /// <summary>The win or fail panel. Its "next" button is the only place where a level's result is saved.</summary>
-public sealed class EndPanel(LevelPlan plan, Services services, StarBar starBar) : Component
+public sealed class EndPanel(LevelPlan plan, Services services, StarBar starBar) : Behaviour
 {
     private const double SecondsBeforeStars = 1;
+
+    private bool showsStars;
 
     public required Node LevelComplete { get; init; }
 
@@ -33,71 +20,81 @@ public sealed class EndPanel(LevelPlan plan, Services services, StarBar starBar)
 
     public required Text FinalText { get; init; }
 
+    /// <summary>Each tip on the counter, and the one beside the win panel that takes its place if it is still lying there.</summary>
+    public required IReadOnlyList<(Node OnCounter, Node OnPanel)> Tips { get; init; }
+
     public void Celebrate() => LevelCompleteParticle.Show();
 
     public void ShowWin()
     {
-        Open(LevelComplete);
-        Node.After(SecondsBeforeStars, CopyStars);
+        LevelComplete.Show();
+        Node.Show();
+        Node.After(SecondsBeforeStars, () => showsStars = true);
+        foreach (var (onCounter, onPanel) in Tips)
+        {
+            onPanel.SetActive(onCounter.Active);
+            onCounter.Hide();
+        }
     }
 
     public void ShowFail()
     {
         LevelCompleteParticle.Hide();
-        Open(LevelFail);
-        CopyStars();
+        LevelFail.Show();
+        Node.Show();
+        showsStars = true;
     }
 
     public void OnButtons()
     {
         var (level, buttons, clicked) = (plan.Id, PanelButtons.Of(plan.Id), Stage.Pointer.Selected?.Name);
+        services.Sound.PlayNextBtnSound();
         if (clicked == buttons.Replay)
         {
-            Leave(level.Scene, plan.Panel.ReplayAdvert);
+            services.Navigator.ReplaceScene(level.Scene);
+            Advertise(plan.Panel.ReplayAdvert);
         }
         else if (clicked == buttons.Fail)
         {
-            Leave(level.Restaurant.Map, plan.Panel.FailAdvert);
+            services.Navigator.ReplaceScene(level.Restaurant.Map);
+            Advertise(plan.Panel.FailAdvert);
         }
         else if (clicked == buttons.Next)
         {
-            SaveWin(level);
-            Leave(level.Restaurant.Map, plan.Panel.NextAdvert);
+            GoOn(level);
+            Advertise(plan.Panel.NextAdvert);
         }
     }
 
-    private void Open(Node part)
+    // A late tip changes the wallet, and may light another star.
+    protected override void Update()
     {
-        part.Show();
-        Node.Show();
         FinalText.SetNumber(services.Progress.Coins);
-    }
-
-    private void CopyStars()
-    {
-        foreach (var star in FinalStars.Take(starBar.StarsEarned))
+        for (var star = 0; showsStars && star < starBar.StarsEarned; star++)
         {
-            StarBar.Pop(star);
+            if (!FinalStars[star].Active)
+            {
+                StarBar.Pop(FinalStars[star]);
+            }
         }
     }
 
-    private void SaveWin(LevelId level)
+    private void GoOn(LevelId level)
     {
         if (level.KeyOpenedByWin is { } key)
         {
             services.Progress.Set(key);
         }
 
+        services.Navigator.ReplaceScene(level.Restaurant.Map);
         for (var star = 1; star <= starBar.StarsEarned; star++)
         {
             services.Progress.Set(level.StarKey(star));
         }
     }
 
-    private void Leave(GameScene scene, AdWaterfall? advert)
+    private void Advertise(AdWaterfall? advert)
     {
-        services.Sound.PlayNextBtnSound();
-        services.Navigator.ReplaceScene(scene);
         if (advert is { } waterfall)
         {
             services.Ads.Show(waterfall);

@@ -11,7 +11,7 @@ public sealed class StarBar(Image progressBar, IReadOnlyList<Node> stars, float 
 
     public static IReadOnlyList<float> Thresholds { get; } = [0.51f, 0.71f, 1f];
 
-    public int StarsEarned => stars.Count(star => star.Active);
+    public int StarsEarned { get; private set; }
 
     public static void Pop(Node star)
     {
@@ -23,7 +23,8 @@ public sealed class StarBar(Image progressBar, IReadOnlyList<Node> stars, float 
     {
         curAmount += step;
         progressBar.Fill = curAmount + maxAmount;
-        foreach (var (star, _) in stars.Zip(Thresholds).Where(pair => progressBar.Fill >= pair.Second))
+        StarsEarned = Thresholds.Count(threshold => progressBar.Fill >= threshold);
+        foreach (var star in stars.Take(StarsEarned))
         {
             Pop(star);
         }

@@ -112,13 +112,18 @@ internal sealed class ProgressFile : IDisposable
 
     private void WriteUntilClosed()
     {
-        while (pending.Reader.WaitToReadAsync().AsTask().Result)
+        IReadOnlyDictionary<string, int>? unsaved = null;
+        for (var open = true; open;)
         {
+            // What could not be written gets another try on exit.
+            open = pending.Reader.WaitToReadAsync().AsTask().Result;
+            unsaved = pending.Reader.TryRead(out var newest) ? newest : unsaved;
             try
             {
-                if (pending.Reader.TryRead(out var values) && mayWrite)
+                if (unsaved is not null && mayWrite)
                 {
-                    Write(values.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToDictionary());
+                    Write(unsaved.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToDictionary());
+                    unsaved = null;
                 }
             }
             catch (Exception error) when (IsFileTrouble(error))

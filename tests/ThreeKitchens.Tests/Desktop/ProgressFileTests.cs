@@ -75,6 +75,21 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_failed_is_tried_again_on_exit()
+    {
+        var obstacle = Directory.CreateDirectory(folder["progress.new"]);
+        using (var file = ProgressFile.Open(folder.Path, log))
+        {
+            file.Save(Coins(9));
+            Assert.True(SpinWait.SpinUntil(() => log.Count > 0, TimeSpan.FromSeconds(30)));
+            obstacle.Delete();
+        }
+
+        using var again = ProgressFile.Open(folder.Path, log);
+        Assert.Equal(Coins(9), again.Loaded);
+    }
+
+    [Fact]
     public void A_second_copy_is_refused_until_the_first_has_gone()
     {
         using (ProgressFile.Open(folder.Path, log))

@@ -72,7 +72,7 @@ public class DinerTests
     public void The_cone_box_stays_off_until_an_ice_cream_is_served()
     {
         var game = TestGame.InLevel(1, 20, coins: 0, FirstConeBox);
-        Array.ForEach([FirstConeBox, ConeBox, ConeBox], game.Tap);
+        game.TapInTurn(FirstConeBox, ConeBox, ConeBox);
         game.Wait(5);
         Assert.Equal(2, game.Count(IceCream));
 

@@ -14,7 +14,7 @@ public class LayoutTests
         var game = TestGame.InLevel(restaurant, 40);
         if (restaurant == 2)
         {
-            Array.ForEach([Item.MainButton, Bakery.SecondBaseButton, Bakery.ThirdBaseButton, Bakery.FourthBaseButton], game.Tap);
+            game.TapInTurn(Item.MainButton, Bakery.SecondBaseButton, Bakery.ThirdBaseButton, Bakery.FourthBaseButton);
         }
 
         var targets = game.Stage.Root.FindAll<Collider>().Where(collider => dishes.Split(' ').Contains(collider.Node.Name)).ToList();

@@ -8,8 +8,7 @@ public class BuyingTests
     public void An_item_is_sold_only_to_a_wallet_that_covers_it(int coins, int left, int owned)
     {
         var game = TestGame.InLevel(2, 5, coins);
-        game.Tap("buyTag");
-        game.Tap("buy");
+        game.TapInTurn("buyTag", "buy");
 
         Assert.Equal((left, owned), (game.Coins, game.Store.GetInt("strawberry")));
         Assert.Equal(owned == 1, game.Thing("strawberry").Get<DraggableItem>().Enabled);
@@ -22,6 +21,7 @@ public class BuyingTests
         var game = TestGame.InLevel(3, 5, coins: 1000);
         Flurry("buyTag");
         Assert.Equal(1, game.Count("buy"));
+        game.Wait(1);
         Flurry("buy");
         Assert.Equal(900, game.Coins);
 

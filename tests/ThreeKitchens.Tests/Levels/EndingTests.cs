@@ -20,7 +20,7 @@ public class EndingTests
             .Select(line => line.Text("key") ?? line.Text("scene") ?? line.Text("order"))
             .OfType<string>();
 
-        Assert.Equal(effects.Split(' ').Order(), afterEnd.Order());
+        Assert.Equal(effects.Split(' '), afterEnd);
     }
 
     [Theory]
@@ -72,6 +72,21 @@ public class EndingTests
         game.Tap("World1nextButton");
 
         Assert.Equal(1, game.Store.GetInt("World1lvl2Star3"));
+    }
+
+    [Fact]
+    public void A_tip_still_lying_can_be_collected_beside_the_win_panel_and_counts()
+    {
+        var game = TestGame.InLevel(1, 8);
+        game.Player().PlayUntil(() => game.Level.CustomerQuantity == 0, withinSeconds: 300);
+        game.Tap("earning");
+        game.WaitUntil(() => game.Shows("levelcomplete"), withinSeconds: 3);
+        game.Tap("World1replayButton");
+        game.Wait(1.1);
+        Assert.Equal(2, game.Count("ui/star-big"));
+
+        game.Tap("bonus");
+        Assert.Equal((3, $"{game.Coins}"), (game.Count("ui/star-big"), game.Level.Parts.EndPanel.FinalText.Value));
     }
 
     [Theory]

@@ -80,7 +80,7 @@ public class NavigationTests
     public void Both_restaurants_can_be_bought_in_one_visit()
     {
         var game = new TestGame(GameScene.WorldSelection, new() { ["Coins"] = 60_000 });
-        Array.ForEach(["bakerylock", "bakeryButton", "roastfoodlock", "barButton", "roastfood"], game.Tap);
+        game.TapInTurn("bakerylock", "bakeryButton", "roastfoodlock", "barButton", "roastfood");
 
         Assert.Equal((0, 1, 1, GameScene.World3Selection), (game.Coins, game.Store.GetInt("bakery"), game.Store.GetInt("roastfood"), game.Scene));
     }
@@ -89,18 +89,29 @@ public class NavigationTests
     public void With_one_coin_too_few_nothing_is_bought_and_the_popup_can_be_closed()
     {
         var game = new TestGame(GameScene.WorldSelection, new() { ["Coins"] = 39_999 });
-        Array.ForEach(["roastfoodlock", "barButton", "close", "roastfood"], game.Tap);
+        game.TapInTurn("roastfoodlock", "barButton", "close", "roastfood");
 
         Assert.Equal((39_999, GameScene.WorldSelection, false), (game.Coins, game.Scene, game.Shows("barButton")));
+    }
+
+    [Fact]
+    public void A_double_tap_on_a_price_buys_nothing()
+    {
+        var game = new TestGame(GameScene.WorldSelection, new() { ["Coins"] = 25_000 });
+        game.Tap("bakerylock");
+        game.Wait(0.2);
+        game.Tap("bakeryButton");
+
+        Assert.Equal(25_000, game.Coins);
     }
 
     [Fact]
     public void An_open_restaurant_is_never_charged_for()
     {
         var game = new TestGame(GameScene.WorldSelection, new() { ["Coins"] = 50_000 });
-        game.Tap("bakerylock");
+        game.TapInTurn("bakerylock");
         game.Store.SetInt("bakery", 1);
-        Array.ForEach(["bakeryButton", "close"], game.Tap);
+        game.TapInTurn("bakeryButton", "close");
 
         Assert.Equal((50_000, false), (game.Coins, game.Shows("bakerylock")));
     }

@@ -49,7 +49,9 @@ internal sealed class ShotsCommand(GameContent content, string folder, Display d
         Save("locked", game, afterSeconds: 12.2);
         game.Tap(LockedItem.BuyTagName);
         Save("buy-popup", game);
-        new SimulatedPlayer(game, Pace.Quick).PlayToEnd();
+        new SimulatedPlayer(game, Pace.Quick).PlayUntil(() => game.Level.CustomerQuantity == 0, withinSeconds: 300);
+        game.Tap(Counter.CoinPickupName);
+        game.Wait(2);
         Save("win", game, afterSeconds: 2.5);
 
         game = HeadlessGame.WellOffIn(content, new LevelId(Restaurant.Bakery, 4));

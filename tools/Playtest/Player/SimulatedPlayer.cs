@@ -48,7 +48,8 @@ public sealed class SimulatedPlayer(HeadlessGame game, Pace pace)
     {
         if (level.Node.Find<CoinManager>() is { } popup)
         {
-            return eyes.Use(Urgency.Rescue, popup.Node.Find(CoinManager.Buy)) ?? eyes.Use(Urgency.Rescue, popup.Node.Find(CoinManager.Close));
+            var buy = popup.Node.Find(CoinManager.Buy)!;
+            return eyes.Use(Urgency.Rescue, buy.Get<Button>().Enabled ? buy : popup.Node.Find(CoinManager.Close));
         }
 
         var demands = eyes.Demands().ToList();

@@ -28,7 +28,7 @@ internal static class CommonParts
         var card = modal.Picture("ui/popup").Moving(Motions.Pop);
         card.Child("price", 0, 28).PriceOnPlate(price);
         card.Button(closeName, "ui/close", 218, -190, 96, onClose);
-        return (card, card.Child(buyName, 0, 122).Showing("ui/buy").Tappable(200, 104, onBuy));
+        return (card, card.Child(buyName, 0, 122).Showing("ui/buy").Tappable(200, 104, onBuy).With(new StrayTapGuard()));
     }
 
     public static Image LoadBar(this Node screen, float x, float y) => screen.Picture("screens/load-track", x, y).Bar("screens/load-fill", 0, 0, fill: 0.04f);

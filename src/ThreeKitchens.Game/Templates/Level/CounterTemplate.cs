@@ -9,6 +9,7 @@ internal static class CounterTemplate
 {
     private const float CustomerY = 296;
     private const float PickupY = 390;
+    private const float BesideSeat = 96;
 
     /// <summary>The seat in front of which each pickup lies.</summary>
     private static readonly int[] SeatOfPickup = [0, 2, 1];
@@ -22,18 +23,19 @@ internal static class CounterTemplate
         var burst = counter.Particles(Effects.CoinBurst);
         var handler = counter.Add(new CoinHandler(services, hints, CoinHandler.CoinsPerPickup(plan.Id.Number), burst));
         return new Counter(
+            handler,
             customers,
             Seats,
             ExitPoints,
-            Pickups(Counter.CoinPickupName, "effects/coins", besideSeat: 96, width: 100),
-            Pickups(Counter.TipPickupName, "effects/tip", besideSeat: -96, width: 84),
+            Array.ConvertAll(SeatOfPickup, seat => Pickup(counter, Counter.CoinPickupName, Seats[seat].X + BesideSeat, PickupY, handler)),
+            Array.ConvertAll(SeatOfPickup, seat => Pickup(counter, Counter.TipPickupName, Seats[seat].X - BesideSeat, PickupY, handler)),
             counter.Particles(Effects.Departure));
+    }
 
-        Node[] Pickups(string name, string sprite, float besideSeat, float width) => Array.ConvertAll(SeatOfPickup, seat =>
-        {
-            var pickup = counter.Child(name, Seats[seat].X + besideSeat, PickupY).Showing(sprite).Tappable(width, 88, handler.OnCoinsButton);
-            pickup.Particles(Effects.Glints);
-            return pickup.Moving(Motions.Pop).Moving(Motions.Pulse).Hidden();
-        });
+    public static Node Pickup(Node parent, string name, float x, float y, CoinHandler handler)
+    {
+        var pickup = parent.Child(name, x, y).Showing(name == Counter.TipPickupName ? "effects/tip" : "effects/coins").Tappable(100, 88, handler.OnCoinsButton);
+        pickup.Particles(Effects.Glints);
+        return pickup.Moving(Motions.Pop).Moving(Motions.Pulse).Hidden();
     }
 }

@@ -7,7 +7,7 @@ internal static class EndPanelTemplate
 {
     private const float ButtonY = 170;
 
-    public static EndPanel Build(Node screen, Services services, LevelPlan plan, StarBar starBar)
+    public static EndPanel Build(Node screen, Services services, LevelPlan plan, StarBar starBar, Counter counter)
     {
         var names = PanelButtons.Of(plan.Id);
         var modal = screen.Adopt(Building.Modal("achievement")).Hidden();
@@ -16,12 +16,12 @@ internal static class EndPanelTemplate
         var win = card.Child("levelcomplete").Hidden();
         win.Picture("effects/rays", 0, -120, scale: 1.4f).Moving(Motions.Turn);
         win.Picture("ui/win-panel");
-        win.Button(names.Replay, "ui/replay", -90, ButtonY, 104, OnButtons);
+        win.Button(names.Replay, "ui/replay", -90, ButtonY, 104, OnButtons).With(new StrayTapGuard());
         win.Button(names.Next, "ui/next", 76, ButtonY, 128, OnButtons).Moving(Motions.Pulse);
 
         var fail = card.Child("levelfail").Showing("ui/fail-panel").Hidden();
-        fail.Button(names.Fail, "ui/map", -80, ButtonY, 104, OnButtons);
-        fail.Button(names.Replay, "ui/replay", 80, ButtonY, 104, OnButtons).Moving(Motions.Pulse);
+        fail.Button(names.Fail, "ui/map", -80, ButtonY, 104, OnButtons).With(new StrayTapGuard());
+        fail.Button(names.Replay, "ui/replay", 80, ButtonY, 104, OnButtons).With(new StrayTapGuard()).Moving(Motions.Pulse);
 
         var confetti = screen.Child("levelcompleteparticle").Hidden();
         confetti.Particles(Effects.Confetti, Building.MiddleX, -30);
@@ -32,6 +32,7 @@ internal static class EndPanelTemplate
             LevelCompleteParticle = confetti,
             FinalStars = [.. Enumerable.Range(0, LevelId.StarCount).Select(Star)],
             FinalText = card.Wallet(0, 62),
+            Tips = [.. counter.Bonus.Select((tip, index) => (tip, CounterTemplate.Pickup(win, tip.Name, 336, (96 * index) - 30, counter.CoinHandler)))],
         });
 
         void OnButtons() => modal.Get<EndPanel>().OnButtons();

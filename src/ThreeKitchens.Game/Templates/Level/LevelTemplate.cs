@@ -28,8 +28,10 @@ internal static class LevelTemplate
 
         var (starBar, timeBar, customerCount) = StatusBarTemplate.Build(play.Child("status"), services, plan);
         var (startOverlay, task) = IntroTemplate.Build(play, services, plan, dishes);
-        play.BackArrow();
-        play.Adopt(shop.Node);
+        var endPanel = EndPanelTemplate.Build(screen, services, plan, starBar, counter);
+        var controls = play.Child("controls").DrawnWhile(() => !endPanel.Node.Active);
+        controls.BackArrow();
+        controls.Adopt(shop.Node);
 
         var parts = new LevelParts
         {
@@ -41,7 +43,7 @@ internal static class LevelTemplate
             LevelTimeBar = timeBar,
             StarBar = starBar,
             CustomerCount = customerCount,
-            EndPanel = EndPanelTemplate.Build(screen, services, plan, starBar),
+            EndPanel = endPanel,
         };
         var script = play.Add(plan.Id.IsTutorial ? new TutorialLevel(plan, parts, services.Sound) : new LevelScript(plan, parts, services.Sound));
 
