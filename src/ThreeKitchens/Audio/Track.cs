@@ -25,9 +25,15 @@ internal sealed class Track(double seconds)
         return this;
     }
 
+    /// <summary>Scales the track itself, since a copy of the music would take ten megabytes.</summary>
     public float[] ScaledToPeak(float peak)
     {
         var scale = peak / samples.Max(MathF.Abs);
-        return Array.ConvertAll(samples, sample => sample * scale);
+        foreach (ref var sample in samples.AsSpan())
+        {
+            sample *= scale;
+        }
+
+        return samples;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using SDL;
 using ThreeKitchens.Window;
 using static SDL.SDL3;
@@ -20,67 +19,58 @@ internal readonly unsafe struct Texture(SDL_Texture* handle, Vector2 size, bool 
 /// </summary>
 internal sealed unsafe class Textures(Display display, Artwork artwork) : IDisposable
 {
-    private const int UploadsPerFrame = 8;
+    /// <summary>A batch is small enough to upload within a frame, and to cost little memory while it waits.</summary>
+    private const int BatchSprites = 8;
+    private const int BatchBytes = 1_000_000;
 
     private readonly Dictionary<string, Texture> textures = [];
-    private readonly ConcurrentQueue<Raster> ready = new();
-    private Task preparing = Task.CompletedTask;
+    private Queue<string> unprepared = new();
+    private Task<List<Raster>>? batch;
     private float preparedScale;
-    private volatile bool abandoned;
 
     public int Count => textures.Count;
 
-    public bool AreAllPrepared => preparedScale == display.PixelScale && preparing.IsCompleted && ready.IsEmpty;
+    public bool AreAllPrepared => preparedScale == display.PixelScale && batch is null;
 
     public Texture this[string name] =>
         textures.TryGetValue(name, out var texture) ? texture : Upload(artwork.Rasterise(name, display.PixelScale));
 
-    /// <summary>Takes in what has been prepared since the last frame, and starts over if the window's size has changed.</summary>
+    /// <summary>Takes in the batch that has been prepared since the last frame, and sets the next one going.</summary>
     public void Refresh()
     {
-        for (var i = 0; i < UploadsPerFrame && ready.TryDequeue(out var raster); i++)
+        if (batch is { IsCompleted: false })
         {
-            Upload(raster);
+            return;
         }
 
-        var scale = display.PixelScale;
-        abandoned |= scale != preparedScale;
-        if (preparing.IsCompleted)
+        // Broken artwork is reported here, on the game's thread.
+        batch?.GetAwaiter().GetResult().ForEach(raster => Upload(raster));
+        if (preparedScale != display.PixelScale)
         {
-            // Broken artwork is reported here, on the game's thread.
-            preparing.GetAwaiter().GetResult();
-            if (abandoned)
-            {
-                StartPreparing(scale);
-            }
+            (preparedScale, unprepared) = (display.PixelScale, new Queue<string>(Artwork.Names));
         }
+
+        batch = unprepared.Count > 0 ? Task.Run(PrepareBatch) : null;
     }
 
     public void Dispose()
     {
-        abandoned = true;
-        Task.WaitAny(preparing);
-        while (ready.TryDequeue(out var raster))
-        {
-            raster.Dispose();
-        }
-
+        Task.WaitAny(batch ?? Task.CompletedTask);
         foreach (var texture in textures.Values)
         {
             SDL_DestroyTexture(texture.Handle);
         }
     }
 
-    private void StartPreparing(float scale)
+    private List<Raster> PrepareBatch()
     {
-        (preparedScale, abandoned) = (scale, false);
-        preparing = Task.Run(() =>
+        var rasters = new List<Raster>();
+        while (rasters.Count < BatchSprites && rasters.Sum(raster => raster.Pixels.ByteCount) < BatchBytes && unprepared.TryDequeue(out var name))
         {
-            foreach (var name in Artwork.Names.TakeWhile(_ => !abandoned))
-            {
-                ready.Enqueue(artwork.Rasterise(name, scale));
-            }
-        });
+            rasters.Add(artwork.Rasterise(name, preparedScale));
+        }
+
+        return rasters;
     }
 
     private Texture Upload(Raster raster)

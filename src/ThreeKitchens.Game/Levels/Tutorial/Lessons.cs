@@ -1,6 +1,6 @@
 using ThreeKitchens.Game.Kitchens;
 using ThreeKitchens.Game.Shell;
-using static ThreeKitchens.Game.Levels.Gesture;
+using static ThreeKitchens.Game.Levels.Finders;
 
 namespace ThreeKitchens.Game.Levels;
 
