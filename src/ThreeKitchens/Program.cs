@@ -65,6 +65,7 @@ internal static class Program
 
         Task.Run(() => Rehearsal.Run(content));
         using var loop = new GameLoop(new WindowEvents(display), renderer, speaker);
-        loop.Run(new RunningGame(content, new Platform(new PreferenceStore(progress.Loaded, progress.Save), speaker, log, Display.OpenLink, loop.Quit)));
+        var store = new PreferenceStore(progress.Loaded, progress.Save);
+        loop.Run(new RunningGame(content, new Platform(store, speaker, log, Display.OpenLink, loop.Quit)));
     }
 }

@@ -46,7 +46,8 @@ public class HeadlessGame : ILog, IAudioSource
     public LevelScript Level => Stage.Root.Find<LevelScript>() ?? throw new PlaytestException($"Screen {Scene} is not a level.");
 
     /// <summary>A level opened by a player who owns nothing but enough coins for anything in it.</summary>
-    public static HeadlessGame WellOffIn(GameContent content, LevelId level) => new(content, level.Scene, new Dictionary<string, int> { [Progress.CoinsKey] = 10_000 });
+    public static HeadlessGame WellOffIn(GameContent content, LevelId level) =>
+        new(content, level.Scene, new Dictionary<string, int> { [Progress.CoinsKey] = 10_000 });
 
     public void Step(params ReadOnlySpan<InputEvent> input)
     {
@@ -83,7 +84,8 @@ public class HeadlessGame : ILog, IAudioSource
     }
 
     public Node Find(string name) =>
-        Game.AdvertBoard.Stage.Root.Find(name) ?? Stage.Root.Find(name) ?? throw new PlaytestException($"\"{name}\" does not show on screen {Scene}.");
+        Game.AdvertBoard.Stage.Root.Find(name) ?? Stage.Root.Find(name)
+            ?? throw new PlaytestException($"\"{name}\" does not show on screen {Scene}.");
 
     public void Tap(string name) => Tap(Find(name).WorldPosition);
 

@@ -54,7 +54,8 @@ internal static class Program
     {
         [] => Pace.Quick,
         ["--idle"] => Pace.Idle,
-        ["--pause", var text] when double.TryParse(text, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= 600 => new Pace(seconds),
+        ["--pause", var text] when double.TryParse(text, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= 600 =>
+            new Pace(seconds),
         _ => null,
     };
 }

@@ -12,7 +12,9 @@ internal sealed class NetworkBAdverts(INetworkB network, ILog log)
     {
         if (settings.SetupNetworkBBanner)
         {
-            network.LoadBanner(settings.NetworkBBannerId, settings.BannerPosition == BannerPosition.Bottom ? BannerPosition.Bottom : BannerPosition.Top);
+            network.LoadBanner(
+                settings.NetworkBBannerId,
+                settings.BannerPosition == BannerPosition.Bottom ? BannerPosition.Bottom : BannerPosition.Top);
         }
 
         if (settings.SetupNetworkBInterstitial)

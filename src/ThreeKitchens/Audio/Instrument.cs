@@ -14,7 +14,14 @@ internal sealed class Instrument(double attackSeconds, double seconds, params In
 
     public static readonly Instrument Chime = new(0.004, 0.5, new(1, 1, 0.13), new(1.004, 0.3, 0.16), new(2, 0.14, 0.07), new(2.76, 0.06, 0.04));
 
-    public static readonly Instrument Bell = new(0.004, 0.9, new(1, 1, 0.24), new(1.006, 0.3, 0.28), new(2, 0.25, 0.14), new(2.76, 0.18, 0.08), new(5.4, 0.04, 0.03));
+    public static readonly Instrument Bell = new(
+        0.004,
+        0.9,
+        new(1, 1, 0.24),
+        new(1.006, 0.3, 0.28),
+        new(2, 0.25, 0.14),
+        new(2.76, 0.18, 0.08),
+        new(5.4, 0.04, 0.03));
 
     public static readonly Instrument TinCan = new(0.004, 0.25, new(1, 1, 0.06), new(1.59, 0.6, 0.045), new(2.3, 0.4, 0.03), new(3.6, 0.15, 0.02));
 

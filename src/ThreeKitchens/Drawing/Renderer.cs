@@ -50,7 +50,9 @@ internal sealed unsafe class Renderer(Display display, Artwork artwork) : IDispo
         var handle = texture.Handle;
         SDL_SetTextureColorModFloat(handle, tint.X, tint.Y, tint.Z);
         SDL_SetTextureAlphaModFloat(handle, opacity);
-        SDL_SetTextureBlendMode(handle, texture.IsOpaque && opacity >= 1 ? SDL_BlendMode.SDL_BLENDMODE_NONE : SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+        SDL_SetTextureBlendMode(
+            handle,
+            texture.IsOpaque && opacity >= 1 ? SDL_BlendMode.SDL_BLENDMODE_NONE : SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
 
         var (corner, share) = Filled(pose.Fill, sprite.FillOrigin);
         var pixels = new Vector2(handle->w, handle->h);

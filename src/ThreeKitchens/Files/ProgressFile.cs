@@ -35,7 +35,9 @@ internal sealed class ProgressFile : IDisposable
     }
 
     public static string DefaultFolder =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "ThreeKitchens");
+        Path.Combine(
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            "ThreeKitchens");
 
     public IReadOnlyDictionary<string, int> Loaded { get; }
 
@@ -85,7 +87,8 @@ internal sealed class ProgressFile : IDisposable
 
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(PathOf(name)), ProgressJson.Default.DictionaryStringInt32) ?? throw new JsonException();
+            return JsonSerializer.Deserialize(File.ReadAllText(PathOf(name)), ProgressJson.Default.DictionaryStringInt32)
+                ?? throw new JsonException();
         }
         catch (Exception error) when (error is JsonException || IsFileTrouble(error))
         {

@@ -68,7 +68,12 @@ internal sealed unsafe class Display : IDisposable
         using var straight = new SKBitmap(icon.Info.WithAlphaType(SKAlphaType.Unpremul));
         using var premultiplied = icon.PeekPixels();
         premultiplied.ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes);
-        var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, straight.GetPixels(), straight.RowBytes);
+        var surface = SDL_CreateSurfaceFrom(
+            icon.Width,
+            icon.Height,
+            SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
+            straight.GetPixels(),
+            straight.RowBytes);
         SDL_SetWindowIcon(window, surface);
         SDL_DestroySurface(surface);
     }
@@ -80,7 +85,10 @@ internal sealed unsafe class Display : IDisposable
     {
         var drawn = SDL_RenderReadPixels(Renderer, null);
         var pixels = SDL_ConvertSurface(drawn, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
-        var image = SKImage.FromPixelCopy(new SKImageInfo(pixels->w, pixels->h, SKColorType.Rgba8888, SKAlphaType.Opaque), pixels->pixels, pixels->pitch);
+        var image = SKImage.FromPixelCopy(
+            new SKImageInfo(pixels->w, pixels->h, SKColorType.Rgba8888, SKAlphaType.Opaque),
+            pixels->pixels,
+            pixels->pitch);
         SDL_DestroySurface(pixels);
         SDL_DestroySurface(drawn);
         return image;

@@ -54,7 +54,7 @@ internal sealed unsafe class WindowEvents(Display display)
 
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when button.Button == SDLButton.SDL_BUTTON_X1:
-            case SDL_EventType.SDL_EVENT_KEY_DOWN when happening.key.key is SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK && !happening.key.repeat:
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when happening.key.key == SDL_Keycode.SDLK_ESCAPE && !happening.key.repeat:
                 input.Add(new InputEvent(InputKind.BackKey));
                 break;
         }

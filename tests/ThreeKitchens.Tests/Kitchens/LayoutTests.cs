@@ -18,7 +18,8 @@ public class LayoutTests
         }
 
         var targets = game.Stage.Root.FindAll<Collider>().Where(collider => dishes.Split(' ').Contains(collider.Node.Name)).ToList();
-        var misses = Enumerable.Range(0, 8).Select(turn => Vector2.Transform(new Vector2(SimulatedPlayer.Aim, 0), Matrix3x2.CreateRotation(turn * MathF.PI / 4)));
+        var misses = Enumerable.Range(0, 8)
+            .Select(turn => Vector2.Transform(new Vector2(SimulatedPlayer.Aim, 0), Matrix3x2.CreateRotation(turn * MathF.PI / 4)));
         foreach (var (tool, target, miss) in from tool in tools.Split(' ') from target in targets from miss in misses select (tool, target, miss))
         {
             var (start, end) = (game.Thing(tool).WorldPosition, target.Node.WorldPosition + miss);

@@ -15,7 +15,9 @@ public class TutorialTests
         var guide = game.Stage.Root.Find<TutorialHand>()!;
         while (game.Level.Outcome == Outcome.Undecided)
         {
-            game.WaitUntil(() => game.Level.Outcome != Outcome.Undecided || (guide.Hand.IsShown && guide.Seconds >= secondsToWatch), withinSeconds: 45);
+            game.WaitUntil(
+                () => game.Level.Outcome != Outcome.Undecided || (guide.Hand.IsShown && guide.Seconds >= secondsToWatch),
+                withinSeconds: 45);
             game.Drag(guide.From!.WorldPosition, (guide.To ?? guide.From).WorldPosition);
         }
 

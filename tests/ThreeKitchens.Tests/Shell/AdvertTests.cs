@@ -35,7 +35,9 @@ public class AdvertTests
         Assert.Empty(networks.Calls);
 
         _ = new TestGame(GameScene.MainMenu, settings: AllOn, networks: new(networks, networks, networks));
-        Assert.Equal(["create A app signature", "cache A Default", "banner strip Bottom", "load B card", "load V film", "start C game True"], networks.Calls);
+        Assert.Equal(
+            ["create A app signature", "cache A Default", "banner strip Bottom", "load B card", "load V film", "start C game True"],
+            networks.Calls);
     }
 
     [Theory]

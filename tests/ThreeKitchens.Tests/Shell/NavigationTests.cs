@@ -40,7 +40,9 @@ public class NavigationTests
     [Fact]
     public void A_map_lights_and_unlocks_exactly_the_flags_that_are_one()
     {
-        var game = new TestGame(GameScene.World3Selection, new() { ["World3level12"] = 1, ["World3level5"] = 2, ["World2level2"] = 1, ["World3lvl3Star2"] = 1 });
+        var game = new TestGame(
+            GameScene.World3Selection,
+            new() { ["World3level12"] = 1, ["World3level5"] = 2, ["World2level2"] = 1, ["World3lvl3Star2"] = 1 });
         Assert.Equal(1, game.Count("ui/star"));
         Assert.NotNull(game.Find("World3level3").Find("ui/star"));
 

@@ -48,7 +48,9 @@ public class BalanceTests
                 Assert.Equal(1, game.Store.GetInt(level.StarKey(1)));
             }
 
-            Assert.All(Menu.Of(restaurant).Novelties.Where(novelty => novelty.Price is not null), sold => Assert.Equal(1, game.Store.GetInt(sold.Name)));
+            Assert.All(
+                Menu.Of(restaurant).Novelties.Where(novelty => novelty.Price is not null),
+                sold => Assert.Equal(1, game.Store.GetInt(sold.Name)));
             game.Tap("previous");
         }
 

@@ -16,7 +16,9 @@ public class MenuTests
         Assert.Equal(plans[0].Menu.Dishes.ToHashSet(), plans.SelectMany(plan => plan.Dishes).ToHashSet());
         Assert.InRange(plans[1].Orders.Values.Average(order => order.Length), 1, 1.5);
         Assert.InRange(plans[39].Orders.Values.Average(order => order.Length), 2.3, 3);
-        Assert.All(plans[0].Menu.Novelties, novelty => Assert.Contains(plans[novelty.Level - 1].Orders[3], dish => dish.Needs.Contains(novelty.Name)));
+        Assert.All(
+            plans[0].Menu.Novelties,
+            novelty => Assert.Contains(plans[novelty.Level - 1].Orders[3], dish => dish.Needs.Contains(novelty.Name)));
 
         static string Orders(LevelPlan plan) =>
             string.Join("|", plan.Orders.Values.Select(order => string.Join(",", order.Select(dish => plan.Menu.Dishes.ToList().IndexOf(dish)))));
@@ -42,7 +44,10 @@ public class MenuTests
 
     [Fact]
     public void No_two_things_for_sale_share_a_key() => Assert.Distinct(
-        Restaurant.All.SelectMany(restaurant => Menu.Of(restaurant).Novelties).Where(novelty => novelty.Price is not null).Select(novelty => novelty.Name));
+        Restaurant.All.SelectMany(restaurant => Menu.Of(restaurant).Novelties)
+            .Where(novelty => novelty.Price is not null)
+            .Select(novelty => novelty.Name));
 
-    private static List<LevelPlan> Plans(int restaurant) => [.. Restaurant.All[restaurant - 1].Levels.Select(level => new LevelPlan(TestGame.Content, level))];
+    private static List<LevelPlan> Plans(int restaurant) =>
+        [.. Restaurant.All[restaurant - 1].Levels.Select(level => new LevelPlan(TestGame.Content, level))];
 }

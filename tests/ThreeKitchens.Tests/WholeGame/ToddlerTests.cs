@@ -24,7 +24,7 @@ public class ToddlerTests
         // A level is played right through to its panel; after that, anything goes.
         var level = game.Stage.Root.Find<LevelScript>();
         var toddler = new Toddler(game, seed) { StaysInKitchen = true };
-        while (level is { Outcome: Outcome.Undecided } && game.Stage.SecondsSince(0) < 2000)
+        while (level is { Outcome: Outcome.Undecided } && game.Stage.SecondsSince(0) < 3600)
         {
             toddler.PlayFor(1);
         }

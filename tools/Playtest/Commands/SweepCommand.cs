@@ -4,7 +4,16 @@ namespace ThreeKitchens.Playtest;
 
 /// <param name="TimeLeft">The time bar's fill at the end.</param>
 /// <param name="Icons">The names of the order objects that were delivered to.</param>
-public sealed record LevelResult(int Restaurant, int Level, bool Won, int Stars, int Served, int Lost, double Seconds, double TimeLeft, string[] Icons);
+public sealed record LevelResult(
+    int Restaurant,
+    int Level,
+    bool Won,
+    int Stars,
+    int Served,
+    int Lost,
+    double Seconds,
+    double TimeLeft,
+    string[] Icons);
 
 public static class SweepCommand
 {
@@ -18,7 +27,8 @@ public static class SweepCommand
         var game = HeadlessGame.WellOffIn(content, id);
         var (level, openedAt) = (game.Level, game.Stage.Frame);
         var delivered = new SortedSet<string>(StringComparer.Ordinal);
-        level.Parts.Kitchen.Reacted += contact => delivered.UnionWith(contact.Touched.Components.OfType<OrderTarget>().Select(order => order.Node.Name));
+        level.Parts.Kitchen.Reacted += contact =>
+            delivered.UnionWith(contact.Touched.Components.OfType<OrderTarget>().Select(order => order.Node.Name));
 
         new SimulatedPlayer(game, pace).PlayToEnd();
         return new LevelResult(

@@ -53,7 +53,8 @@ internal sealed class Eyes(HeadlessGame game)
     public HashSet<string> ToppingsOn(Node dish)
     {
         var layers = dish.FindAll<Image>().Select(Flavour).ToHashSet();
-        return [.. level.Plan.Menu.Dishes.SelectMany(other => other.Toppings).Distinct().Where(tool => Find(tool) is { } node && layers.Contains(Flavour(node.Get<Image>())))];
+        var tools = level.Plan.Menu.Dishes.SelectMany(other => other.Toppings).Distinct();
+        return [.. tools.Where(tool => Find(tool) is { } node && layers.Contains(Flavour(node.Get<Image>())))];
     }
 
     private static string Flavour(Image image) => image.Sprite[(image.Sprite.LastIndexOfAny(['/', '-']) + 1)..];

@@ -3,7 +3,8 @@ namespace ThreeKitchens.Playtest;
 /// <summary>Something is grilled, put in a bun or on a plate, topped and served.</summary>
 /// <param name="Station">For a bun, also the button that fetches one.</param>
 /// <param name="Filling">The child of the holder that shows the grilled food.</param>
-internal sealed record GrillRoutine(string Station, string Supply, string Raw, string Cooked, string Burnt, string Holder, int Filling) : Routine(Station)
+internal sealed record GrillRoutine(string Station, string Supply, string Raw, string Cooked, string Burnt, string Holder, int Filling)
+    : Routine(Station)
 {
     public override IEnumerable<Move?> Moves(Eyes eyes, List<Demand> demands)
     {
@@ -17,7 +18,9 @@ internal sealed record GrillRoutine(string Station, string Supply, string Raw, s
 
         if (holder is null)
         {
-            yield return cooked is null && demands.Count == 0 ? null : eyes.Use(cooked is null ? Urgency.Prepare : Urgency.Rescue, eyes.Find(Station));
+            yield return cooked is null && demands.Count == 0
+                ? null
+                : eyes.Use(cooked is null ? Urgency.Prepare : Urgency.Rescue, eyes.Find(Station));
             yield break;
         }
 

@@ -9,7 +9,14 @@ internal abstract record Routine(string Station)
         1 =>
         [
             new GrillRoutine(Item.MainButton, Diner.PattyBox, Diner.RawPatty, Diner.Patty, Diner.BurntPatty, Diner.Burger, Diner.Layer.Patty),
-            new GrillRoutine(Diner.HotDogBunBox, Diner.SausageBox, Diner.RawSausage, Diner.Sausage, Diner.BurntSausage, Diner.HotDog, Diner.Layer.Sausage),
+            new GrillRoutine(
+                Diner.HotDogBunBox,
+                Diner.SausageBox,
+                Diner.RawSausage,
+                Diner.Sausage,
+                Diner.BurntSausage,
+                Diner.HotDog,
+                Diner.Layer.Sausage),
             new ReadyMadeRoutine(Diner.FirstConeBox, Diner.IceCream) { Buttons = [Diner.FirstConeBox, Diner.ConeBox], UnderWay = Diner.Cone },
             .. new[] { Diner.Chips, Item.LevelCup }.Select(name => new ReadyMadeRoutine(name, name)),
         ],
@@ -22,7 +29,8 @@ internal abstract record Routine(string Station)
         ],
         _ =>
         [
-            .. Grill.Roasts.Select(roast => new GrillRoutine(roast.Station, roast.Station, roast.Raw, roast.Cooked, roast.Burnt, roast.Plate, Grill.Layer.Food)),
+            .. Grill.Roasts.Select(roast =>
+                new GrillRoutine(roast.Station, roast.Station, roast.Raw, roast.Cooked, roast.Burnt, roast.Plate, Grill.Layer.Food)),
             .. new[] { Item.LevelCup, Item.KitchenCup1, Item.KitchenCup2 }.Select(name => new ReadyMadeRoutine(name, name)),
         ],
     };

@@ -53,7 +53,8 @@ public static class BakeryRules
         ServeCake(BananaCake, Wants.BananaBlueberry),
 
         // Juice, ice cream and coffee. With three machines, a cup from any of them will do.
-        Serve(Juice, Order.Bubble(Wants.Juice, Wants.LastJuiceScript)).Then(DestroyDragged, HideTouchedChild(Order.OnlyIcon), EnableSourceClick(Source.Juicer)),
+        Serve(Juice, Order.Bubble(Wants.Juice, Wants.LastJuiceScript))
+            .Then(DestroyDragged, HideTouchedChild(Order.OnlyIcon), EnableSourceClick(Source.Juicer)),
         Serve(Juice, Order.Icon(Wants.Juice, Wants.LastJuiceScript)).Then(DestroyDragged, HideTouched, EnableSourceClick(Source.Juicer)),
         ServeIceCream(PinkIceCream),
         ServeIceCream(MintIceCream),

@@ -8,7 +8,8 @@ public static class DinerRules
     public static RuleBook Book { get; } = new(
     [
         // Assembling
-        Rule(Patty, Burger).Then(DestroyDragged, ShowTouchedChild(Layer.Patty), EnableTouchedItem, ShowSource(Source.Patties), ShowHint(Hint.CarryDish)),
+        Rule(Patty, Burger)
+            .Then(DestroyDragged, ShowTouchedChild(Layer.Patty), EnableTouchedItem, ShowSource(Source.Patties), ShowHint(Hint.CarryDish)),
         Rule(Sausage, HotDog).Then(DestroyDragged, ShowTouchedChild(Layer.Sausage), EnableTouchedItem, ShowSource(Source.Sausages)),
         Rule(Salad, Burger).Then(ShowTouchedChild(Layer.Salad)),
         Rule(Tomato, Burger).Then(ShowTouchedChild(Layer.Tomato)),

@@ -48,7 +48,8 @@ public static class GrillRules
         Serve(Item.KitchenCup2, Wants.OrangeJuice).Then(DestroyDragged, HideTouched, StartKitchenDrinkMachine(1)),
 
         // Waste. A cooked leg is in two rows; the first uses it up, so it costs 5.
-        .. Roasts.Select(roast => Rule(roast.Plate, Item.Trash).Then(WasteSound, HideDraggedChild([Layer.Food, .. Sauces]), ShowSource(roast.Source))),
+        .. Roasts.Select(roast => Rule(roast.Plate, Item.Trash)
+            .Then(WasteSound, HideDraggedChild([Layer.Food, .. Sauces]), ShowSource(roast.Source))),
         .. new[] { Leg.Burnt, Leg.Cooked }.Select(leg => Rule(leg, Item.Trash)
             .Then(WasteStep, ChargeWaste(5), ShowSource(Leg.Source), RemoveHint(Hint.BinBurnt))),
         .. new[] { Leg, Breast, Fish }.Select(roast => Rule(roast.Cooked, Item.Trash).Then(WasteStep, ShowSource(roast.Source), ChargeWaste(10))),

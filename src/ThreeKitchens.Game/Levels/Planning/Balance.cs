@@ -12,6 +12,9 @@ public sealed class Balance
     private const double FirstPatience = 3;
     private const double LastPatience = 1.9;
 
+    /// <summary>Someone who has never played needs a long moment, and one customer lost would lose the tutorial.</summary>
+    private const double TutorialGrace = 180;
+
     /// <summary>The level's time as a multiple of its work, while every customer must be served, and from then on.</summary>
     private const double LearningTime = 3;
     private const double LaterTime = 1.58;
@@ -72,10 +75,10 @@ public sealed class Balance
         }
 
         var end = Math.Max(handsFreeAt, stationFreeAt.Values.Max());
-        var lateness = plan.Id.Lateness;
+        var grace = plan.Id.IsTutorial ? TutorialGrace : double.Lerp(FirstGrace, LastGrace, plan.Id.Lateness);
         foreach (var (customer, at) in orderedAt)
         {
-            patience[customer] = double.Lerp(FirstGrace, LastGrace, lateness) + ((end - at) * double.Lerp(FirstPatience, LastPatience, lateness));
+            patience[customer] = grace + ((end - at) * double.Lerp(FirstPatience, LastPatience, plan.Id.Lateness));
         }
 
         return end;

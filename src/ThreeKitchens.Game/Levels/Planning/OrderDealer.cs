@@ -55,7 +55,8 @@ internal sealed class OrderDealer(LevelPlan plan)
         return [.. order.OrderByDescending(dish => dish.Station.MakesMains)];
 
         // One dish from each station: two from one could be taken for each other on the way to the bubble.
-        bool Fits(Dish dish) => order.TrueForAll(other => other.Station != dish.Station) && (size == 1 || dish.NamesIn(plan.Table.Script).Icon is not null);
+        bool Fits(Dish dish) =>
+            order.TrueForAll(other => other.Station != dish.Station) && (size == 1 || dish.NamesIn(plan.Table.Script).Icon is not null);
 
         Dish? NextDish()
         {

@@ -18,7 +18,9 @@ internal static class LevelTableCheck
         var levels = Enumerable.Range(1, Restaurant.LevelCount).Where(level => Scripts.Running(level) == script).ToArray();
         var restaurants = Restaurant.All.Select(restaurant => restaurant.Number).ToArray();
         var everyone = Enumerable.Range(0, table.CheckOrder.Length).ToArray();
-        yield return (table.Script == script && table.Levels.SequenceEqual(levels), $"script must be {script}, with levels {string.Join(", ", levels)}");
+        yield return (
+            table.Script == script && table.Levels.SequenceEqual(levels),
+            $"script must be {script}, with levels {string.Join(", ", levels)}");
         yield return (table.Restaurants.Select(row => row.Restaurant).SequenceEqual(restaurants), "restaurants needs one row for each, in order");
         yield return (table.Restaurants.All(row => row.KitchenMachines is >= 0 and <= 2), "kitchenMachines must be 0, 1 or 2");
         yield return (
@@ -33,7 +35,9 @@ internal static class LevelTableCheck
         foreach (var (index, wave) in table.Waves.Index())
         {
             yield return (wave.ReleaseCount == (index == 0 ? null : remaining), $"wave {index + 1} has a releaseCount that it would never meet");
-            yield return (wave.Arrivals.DistinctBy(row => row.Seat).Count() == wave.Arrivals.Length, $"wave {index + 1} puts two customers on one seat");
+            yield return (
+                wave.Arrivals.DistinctBy(row => row.Seat).Count() == wave.Arrivals.Length,
+                $"wave {index + 1} puts two customers on one seat");
             remaining -= wave.Arrivals.Length;
             foreach (var arrival in wave.Arrivals)
             {
@@ -42,7 +46,9 @@ internal static class LevelTableCheck
                 yield return (row.StartsWave == (remaining == 0 ? null : index + 2), $"{who} must start the wave after its own");
                 yield return (arrival.Seat is >= 0 and <= 2 && row.Pickup is >= 0 and <= 2, $"{who} needs a seat and a pickup from 0 to 2");
                 yield return (row.ServedExit is 0 or 1 && row.LostExit is 0 or 1, $"{who} needs exits of 0 or 1");
-                yield return (row.Icons.Length > 0 && row.Icons.SequenceEqual(Customer.IconSlots.Take(row.Icons.Length)), $"{who} needs icons 2, 3, 4 or the first of them");
+                yield return (
+                    row.Icons.Length > 0 && row.Icons.SequenceEqual(Customer.IconSlots.Take(row.Icons.Length)),
+                    $"{who} needs icons 2, 3, 4 or the first of them");
             }
         }
 

@@ -21,7 +21,8 @@ internal static class Finders
     /// <summary>The first of these that is usable.</summary>
     public static Finder Usable(string name, string otherName) => Either(Usable(name), Usable(otherName));
 
-    public static Finder With(Finder finder, int child, bool shown) => level => finder(level) is { } node && node[child].IsShown == shown ? node : null;
+    public static Finder With(Finder finder, int child, bool shown) =>
+        level => finder(level) is { } node && node[child].IsShown == shown ? node : null;
 
     public static Finder Unless(Finder finder, Finder obstacle) => level => obstacle(level) is null ? finder(level) : null;
 

@@ -31,5 +31,6 @@ internal static class CommonParts
         return (card, card.Child(buyName, 0, 122).Showing("ui/buy").Tappable(200, 104, onBuy).With(new StrayTapGuard()));
     }
 
-    public static Image LoadBar(this Node screen, float x, float y) => screen.Picture("screens/load-track", x, y).Bar("screens/load-fill", 0, 0, fill: 0.04f);
+    public static Image LoadBar(this Node screen, float x, float y) =>
+        screen.Picture("screens/load-track", x, y).Bar("screens/load-fill", 0, 0, fill: 0.04f);
 }

@@ -12,7 +12,17 @@ internal static class Effects
         StartScale = 0.6f,
     };
 
-    public static ParticleStyle Smoke { get; } = Steam with { Sprite = "effects/smoke", Count = 5, Speed = 48, Spread = 40, Spin = 40, StartScale = 0.4f };
+    public static ParticleStyle CupSteam { get; } = Steam with { Count = 2, Source = new(16, 4) };
+
+    public static ParticleStyle Smoke { get; } = Steam with
+    {
+        Sprite = "effects/smoke",
+        Count = 5,
+        Speed = 48,
+        Spread = 40,
+        Spin = 40,
+        StartScale = 0.4f,
+    };
 
     public static ParticleStyle Sizzle { get; } = new("effects/spark", Count: 5, Seconds: 0.5f)
     {
@@ -25,15 +35,43 @@ internal static class Effects
         Colours = [Colour.Hex(0xffe46b), Colour.White],
     };
 
-    public static ParticleStyle Glints { get; } = new("effects/spark", Count: 2, Seconds: 1) { Loops = true, Source = new(70, 50), EndScale = 0.3f, Spin = 60 };
+    public static ParticleStyle Glints { get; } = new("effects/spark", Count: 2, Seconds: 1)
+    {
+        Loops = true,
+        Source = new(70, 50),
+        EndScale = 0.3f,
+        Spin = 60,
+    };
 
-    public static ParticleStyle Sparkle { get; } = new("effects/star", Count: 7, Seconds: 0.5f) { Speed = 130, Spin = 160, StartScale = 0.9f, EndScale = 0.4f };
+    public static ParticleStyle SmallGlints { get; } = Glints with { Count = 3, Source = new(44, 44) };
 
-    public static ParticleStyle CoinBurst { get; } = new("effects/coin", Count: 8, Seconds: 0.8f) { Speed = 330, Spread = 90, Gravity = 900, Spin = 200 };
+    public static ParticleStyle Sparkle { get; } = new("effects/star", Count: 7, Seconds: 0.5f)
+    {
+        Speed = 130,
+        Spin = 160,
+        StartScale = 0.9f,
+        EndScale = 0.4f,
+    };
+
+    public static ParticleStyle CoinBurst { get; } = new("effects/coin", Count: 8, Seconds: 0.8f)
+    {
+        Speed = 330,
+        Spread = 90,
+        Gravity = 900,
+        Spin = 200,
+    };
 
     public static ParticleStyle Departure { get; } = new("effects/puff", Count: 10, Seconds: 0.7f) { Speed = 190, StartScale = 0.4f };
 
-    public static ParticleStyle Hearts { get; } = new("effects/heart", Count: 6, Seconds: 1.3f) { Speed = 110, Spread = 130, Gravity = -50, Spin = 14, StartScale = 0.7f, EndScale = 1.2f };
+    public static ParticleStyle Hearts { get; } = new("effects/heart", Count: 6, Seconds: 1.3f)
+    {
+        Speed = 110,
+        Spread = 130,
+        Gravity = -50,
+        Spin = 14,
+        StartScale = 0.7f,
+        EndScale = 1.2f,
+    };
 
     public static ParticleStyle Confetti { get; } = new("effects/confetti", Count: 70, Seconds: 3.6f)
     {

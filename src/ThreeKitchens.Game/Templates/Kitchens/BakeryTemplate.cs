@@ -42,7 +42,10 @@ internal sealed class BakeryTemplate(KitchenSetting setting) : KitchenTemplate(s
             BasePlaces = [.. stands.Select((stand, place) => Spawning(stand.Child("foodParent", PlaceX[place], BaseY), CakeBase, BuildBase))],
             Oven = oven,
             Cakes = BakeryFood.Cakes.ToDictionary(cake => cake.Cake, cake => Baked(inOven, cake.Cake, cake.Spread, cake.Fruits)),
-            JuiceGlass = Spawning(juiceBar.Child("foodParent", 988, 582), Juice, glass => Carried(glass.Showing(Art("juice")), 70, 96).Particles(Effects.Glints)),
+            JuiceGlass = Spawning(
+                juiceBar.Child("foodParent", 988, 582),
+                Juice,
+                glass => Carried(glass.Showing(Art("juice")), 70, 96).Particles(Effects.Glints)),
         };
     }
 

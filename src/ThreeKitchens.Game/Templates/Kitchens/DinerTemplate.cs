@@ -5,8 +5,6 @@ namespace ThreeKitchens.Game.Templates;
 
 internal sealed class DinerTemplate(KitchenSetting setting) : KitchenTemplate(setting)
 {
-    private const float SupplyY = 708;
-
     protected override float CoffeeMachineX => 84;
 
     protected override Kitchen BuildKitchen()
@@ -23,11 +21,11 @@ internal sealed class DinerTemplate(KitchenSetting setting) : KitchenTemplate(se
         Tool(GroupFor(Ketchup), Ketchup, "ketchup", 502, 698, 72, 112);
 
         var (bunTray, pattyTray) = (Tray(burgers, 74), Tray(burgers, 706));
-        var buns = SourceButton(bunTray, Item.MainButton, "supply-buns", 0, 0).Hidden(IsTutorial);
-        var patties = SourceButton(pattyTray, PattyBox, "supply-patties", 0, 0).Hidden(IsTutorial);
+        var buns = Supply(bunTray, Item.MainButton, "buns").Hidden(IsTutorial);
+        var patties = Supply(pattyTray, PattyBox, "patties").Hidden(IsTutorial);
         Node[] firstTwo = IsTutorial
-            ? [SourceButton(bunTray, Item.TutorialMainButton, "supply-buns", 0, 0).Hidden(), SourceButton(pattyTray, TutorialPattyBox, "supply-patties", 0, 0).Hidden()]
-            : [SourceButton(Tray(hotDogs, 594), HotDogBunBox, "supply-hotdog-buns", 0, 0), SourceButton(Tray(hotDogs, 818), SausageBox, "supply-sausages", 0, 0)];
+            ? [Supply(bunTray, Item.TutorialMainButton, "buns").Hidden(), Supply(pattyTray, TutorialPattyBox, "patties").Hidden()]
+            : [Supply(Tray(hotDogs, 594), HotDogBunBox, "hotdog-buns"), Supply(Tray(hotDogs, 818), SausageBox, "sausages")];
 
         cones.Picture(Art("cone-stand"), 944, 594);
         var firstCones = SourceButton(cones, FirstConeBox, "cone-box", 944, 594, 110, 84);
@@ -44,12 +42,10 @@ internal sealed class DinerTemplate(KitchenSetting setting) : KitchenTemplate(se
             HotDogBun = Spawning(hotDogs.Child("foodParent", 528, 560), HotDog, BuildHotDog),
             Patties = Grilled(burgers.Child("tikkiParent", 692, 538), "patty", RawPatty, Patty, BurntPatty),
             Sausages = Grilled(hotDogs.Child("tikkiParent", 796, 538), "sausage", RawSausage, Sausage, BurntSausage),
-            EmptyCone = Spawning(conePlace, Cone, cone => cone.Showing(Art("cone")).Particles(Effects.Glints with { Count = 4, Source = new(44, 40) }, 0, -26)),
+            EmptyCone = Spawning(conePlace, Cone, cone => cone.Showing(Art("cone")).Particles(Effects.SmallGlints, 0, -26)),
             ConeWithIce = Spawning(conePlace, IceCream, cone => Carried(cone.Showing(Art("ice-cream")), 84, 108)),
         };
     }
-
-    private Node Tray(Node group, float x) => group.Picture(Art("tray"), x, SupplyY);
 
     private void Topping(string name, float x)
     {

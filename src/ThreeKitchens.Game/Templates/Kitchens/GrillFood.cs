@@ -9,7 +9,8 @@ internal static class GrillFood
     /// <summary>Each sauce and the word for it in sprite names, in the order of a plate's children 1 to 3.</summary>
     public static (string Tool, string Word)[] Sauces { get; } = [(Grill.RedSauce, "red"), (Grill.YellowSauce, "yellow"), (Grill.SoyaSauce, "soya")];
 
-    public static string WordFor(Roast roast) => roast == Grill.Leg ? "leg" : roast == Grill.Breast ? "breast" : roast == Grill.Fish ? "fish" : "tikki";
+    public static string WordFor(Roast roast) =>
+        roast == Grill.Leg ? "leg" : roast == Grill.Breast ? "breast" : roast == Grill.Fish ? "fish" : "tikki";
 
     public static DishPicture Picture(Dish dish)
     {

@@ -5,8 +5,6 @@ namespace ThreeKitchens.Game.Templates;
 
 internal sealed class GrillTemplate(KitchenSetting setting) : KitchenTemplate(setting)
 {
-    private const float SupplyY = 708;
-
     protected override Kitchen BuildKitchen()
     {
         Setting.Root.Picture(Art("barbecue"), 880, 536);
@@ -20,7 +18,7 @@ internal sealed class GrillTemplate(KitchenSetting setting) : KitchenTemplate(se
         }
 
         var tongs = leg.Tray.Picture(Art("tongs")).DrawnWhile(() => !leg.Button.Active).Hidden();
-        var first = IsTutorial ? SourceButton(leg.Tray, Item.TutorialMainButton, "supply-leg", 0, 0).Hidden() : breast.Button;
+        var first = IsTutorial ? Supply(leg.Tray, Item.TutorialMainButton, "leg").Hidden() : breast.Button;
         return new GrillKitchen
         {
             Services = Setting.Services,
@@ -45,10 +43,10 @@ internal sealed class GrillTemplate(KitchenSetting setting) : KitchenTemplate(se
             plate.Picture(Art(layer)).Moving(Motions.Drop).Hidden();
         }
 
-        var tray = group.Picture(Art("tray"), trayX, SupplyY);
+        var tray = Tray(group, trayX);
         return (
             tray,
-            SourceButton(tray, roast.Station, $"supply-{word}", 0, 0),
+            Supply(tray, roast.Station, word),
             Grilled(group.Child("tikkiParent", onGrill.X, onGrill.Y), word, roast.Raw, roast.Cooked, roast.Burnt));
     }
 

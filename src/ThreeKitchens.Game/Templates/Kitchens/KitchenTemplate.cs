@@ -16,6 +16,7 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
 
     private const float MachineY = 536;
     private const float CupY = 572;
+    private const float SupplyY = 708;
 
     protected KitchenSetting Setting => setting;
 
@@ -50,8 +51,13 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
     /// <summary>A group for what belongs to one station or tool, shown only if the level's orders need it.</summary>
     protected Node GroupFor(string name) => Group(setting.Plan.Needs(name));
 
-    protected Node SourceButton(Node group, string name, string sprite, float x, float y, float width = 104, float height = 100) =>
+    protected Node SourceButton(Node group, string name, string sprite, float x, float y, float width, float height) =>
         Lockable(group.Child(name, x, y).Showing(Art(sprite)).Tappable(width, height, () => setting.Root.Get<Kitchen>().OnGui()).Moving(Motions.Pop));
+
+    protected Node Tray(Node group, float x) => group.Picture(Art("tray"), x, SupplyY);
+
+    /// <summary>A source button that fills a tray, and leaves it empty while it is hidden.</summary>
+    protected Node Supply(Node tray, string name, string contents) => SourceButton(tray, name, $"supply-{contents}", 0, 0, 104, 100);
 
     /// <summary>Something that stays in the kitchen and goes home after every drag.</summary>
     protected Node Tool(Node group, string name, string sprite, float x, float y, float width, float height, float scale = 1) =>
@@ -66,7 +72,10 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
     /// <summary>A food on a grill: it sizzles raw, steams when done and smokes when burnt.</summary>
     protected Food Grilled(Node place, string sprite, string raw, string cooked, string burnt) => new(
         Spawning(place, raw, food => food.Showing(Art($"{sprite}-raw")).Particles(Effects.Sizzle)),
-        Spawning(place, cooked, food => Carried(food.Showing(Art($"{sprite}-cooked")), 100, 72).Moving(Motions.Pulse).Particles(Effects.Steam, 0, -28)),
+        Spawning(
+            place,
+            cooked,
+            food => Carried(food.Showing(Art($"{sprite}-cooked")), 100, 72).Moving(Motions.Pulse).Particles(Effects.Steam, 0, -28)),
         Spawning(place, burnt, food => Carried(food.Showing(Art($"{sprite}-burnt")), 100, 72).Particles(Effects.Smoke, 0, -20)));
 
     protected DrinkMachine Machine(Node group, MachineLook look, string cupName, double brewSeconds)
@@ -81,16 +90,19 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
 
         // The drink stops short of its foam or garnish, so that "nearly" is not taken for "ready".
         var brewing = group.Child(BrewingEffectName, look.X, CupY).Hidden();
-        brewing.Child("stream", 0, -14).With(new Image("effects/stream") { Colour = Colour.Hex(look.Stream), Stretch = new(0.8f, 1) }).Moving(Motions.Rattle);
+        brewing.Child("stream", 0, -14)
+            .With(new Image("effects/stream") { Colour = Colour.Hex(look.Stream), Stretch = new(0.8f, 1) })
+            .Moving(Motions.Rattle);
         brewing.Child("rising")
             .With(new Image(Art(look.Drink)) { FillOrigin = FillOrigin.Bottom })
             .Moving(seconds => Pose.Rest with { Fill = float.Lerp(0.12f, 0.72f, Math.Min(1, seconds / (float)brewSeconds)) });
-        return group.Add(new DrinkMachine(brewing, brewSeconds) { OnlyCup = onlyCup, NewCups = onlyCup is null ? Spawning(place, cupName, Cup) : null });
+        var newCups = onlyCup is null ? Spawning(place, cupName, Cup) : null;
+        return group.Add(new DrinkMachine(brewing, brewSeconds) { OnlyCup = onlyCup, NewCups = newCups });
 
         void Cup(Node cup) => Carried(cup.Showing(Art(look.Cup)), 80, 110, enabled: false)
             .Picture(Art(look.Drink))
             .Hidden()
-            .Particles(look.Stream == CoffeeColour ? Effects.Steam with { Source = new(16, 4), Count = 2 } : Effects.Glints with { Source = new(44, 50) }, 0, -26);
+            .Particles(look.Stream == CoffeeColour ? Effects.CupSteam : Effects.SmallGlints, 0, -26);
     }
 
     private Node Lockable(Node item)

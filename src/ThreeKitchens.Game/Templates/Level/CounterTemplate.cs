@@ -34,7 +34,9 @@ internal static class CounterTemplate
 
     public static Node Pickup(Node parent, string name, float x, float y, CoinHandler handler)
     {
-        var pickup = parent.Child(name, x, y).Showing(name == Counter.TipPickupName ? "effects/tip" : "effects/coins").Tappable(100, 88, handler.OnCoinsButton);
+        var pickup = parent.Child(name, x, y)
+            .Showing(name == Counter.TipPickupName ? "effects/tip" : "effects/coins")
+            .Tappable(100, 88, handler.OnCoinsButton);
         pickup.Particles(Effects.Glints);
         return pickup.Moving(Motions.Pop).Moving(Motions.Pulse).Hidden();
     }

@@ -20,7 +20,8 @@ internal static class CustomerTemplate
         // Everyone comes once before anyone comes again, so no two at the counter are alike.
         var cast = People.ToArray();
         new Random((int)plan.Id.Scene).Shuffle(cast);
-        return [.. plan.Table.Arrivals.Select((arrival, turn) => Build(parent, plan, dishes, arrival, cast[turn % cast.Length])).OrderBy(customer => customer.Number)];
+        var customers = plan.Table.Arrivals.Select((arrival, turn) => Build(parent, plan, dishes, arrival, cast[turn % cast.Length]));
+        return [.. customers.OrderBy(customer => customer.Number)];
     }
 
     private static Customer Build(Node parent, LevelPlan plan, DishPictures dishes, Arrival arrival, string person)

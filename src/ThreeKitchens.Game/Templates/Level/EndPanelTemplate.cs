@@ -32,10 +32,12 @@ internal static class EndPanelTemplate
             LevelCompleteParticle = confetti,
             FinalStars = [.. Enumerable.Range(0, LevelId.StarCount).Select(Star)],
             FinalText = card.Wallet(0, 62),
-            Tips = [.. counter.Bonus.Select((tip, index) => (tip, CounterTemplate.Pickup(win, tip.Name, 336, (96 * index) - 30, counter.CoinHandler)))],
+            Tips = [.. counter.Bonus.Select((tip, index) => (tip, TipBesidePanel(index)))],
         });
 
         void OnButtons() => modal.Get<EndPanel>().OnButtons();
+
+        Node TipBesidePanel(int index) => CounterTemplate.Pickup(win, Counter.TipPickupName, 336, (96 * index) - 30, counter.CoinHandler);
 
         Node Star(int index) => card.Picture("ui/star-big-empty", 126 * (index - 1), -36)
             .Picture("ui/star-big", scale: 0)

@@ -10,6 +10,7 @@ internal static class HintsTemplate
     private const float TapSeconds = 1;
     private const float DragSeconds = 2.2f;
     private const int TrailDots = 9;
+    private const float SupplyRowTop = 640;
 
     /// <summary>From what is pointed at to the middle of the hand's picture, whose fingertip stays clear of the very centre.</summary>
     private static readonly Vector2 Wrist = new(30, 60);
@@ -41,13 +42,20 @@ internal static class HintsTemplate
         foreach (var dot in Enumerable.Range(1, TrailDots))
         {
             var along = dot / (TrailDots + 1f);
-            guide.Hand.Picture("effects/dot").Moving(_ => guide.To is null ? Pose.Faded(0) : At(Along(along), opacity: Travelled() >= along ? 1 : 0.45f));
+            guide.Hand.Picture("effects/dot")
+                .Moving(_ => guide.To is null ? Pose.Faded(0) : At(Along(along), opacity: Travelled() >= along ? 1 : 0.45f));
         }
 
         guide.Hand.Picture("effects/ring").Moving(_ => At(Along(0)).Then(Pose.Scaled(1.25f))).Moving(Motions.Pulse);
-        guide.Hand.Child("carried").With(new Echo(() => guide.From)).Moving(_ => At(Along(Travelled()), opacity: guide.To is not null && IsPressed() ? 0.75f : 0));
-        guide.Hand.Picture("effects/hand").Moving(_ => At(Along(Travelled()) + Wrist + new Vector2(4, 8), opacity: IsPressed() ? 0 : 1));
-        guide.Hand.Picture("effects/hand-pressed").Moving(_ => At(Along(Travelled()) + Wrist, opacity: IsPressed() ? 1 : 0));
+        guide.Hand.Child("carried")
+            .With(new Echo(() => guide.From))
+            .Moving(_ => At(Along(Travelled()), opacity: guide.To is not null && IsPressed() ? 0.75f : 0));
+
+        // In the bottom row there is no room below what is pointed at, so the hand reaches down from above.
+        var fingertip = guide.Hand.Child("fingertip")
+            .Moving(_ => At(Along(Travelled())) with { Rotation = Math.Max(Along(0).Y, Along(1).Y) > SupplyRowTop ? -140 : 0 });
+        fingertip.Picture("effects/hand", Wrist.X + 4, Wrist.Y + 8).DrawnWhile(() => !IsPressed());
+        fingertip.Picture("effects/hand-pressed", Wrist.X, Wrist.Y).DrawnWhile(IsPressed);
 
         // A drag is: hover, press, travel, let go. A tap is: hover, press.
         float Beat() => guide.Seconds / (guide.To is null ? TapSeconds : DragSeconds) % 1;

@@ -36,7 +36,8 @@ internal static class ChooserTemplate
             var card = cards.Child(name, 192 + (320 * (restaurant.Number - 1)), 400)
                 .Showing(restaurant.Art("card"))
                 .Tappable(CardWidth, CardHeight, chooser.OnButtons);
-            return card.Moving(Motions.Pop).Moving(seconds => Pose.Moved(0, card.Get<Button>().Enabled ? 5 * Motions.Wave(seconds + restaurant.Number, 2.6f) : 0));
+            return card.Moving(Motions.Pop)
+                .Moving(seconds => Pose.Moved(0, card.Get<Button>().Enabled ? 5 * Motions.Wave(seconds + restaurant.Number, 2.6f) : 0));
         }
 
         // The whole covered card answers, though only the price plate moves.
@@ -45,7 +46,9 @@ internal static class ChooserTemplate
             const float PlateY = 124;
             var cover = card.Picture("ui/card-shade");
             cover.Picture("ui/padlock-big", 0, -10);
-            var plate = cover.Child(name, 0, PlateY).With(new TouchArea(CardWidth, CardHeight) { Offset = new(0, -PlateY) }).With(new TouchResponse());
+            var plate = cover.Child(name, 0, PlateY)
+                .With(new TouchArea(CardWidth, CardHeight) { Offset = new(0, -PlateY) })
+                .With(new TouchResponse());
             plate.PriceOnPlate(price);
             return plate.Add(new Button(chooser.OnButtons));
         }
