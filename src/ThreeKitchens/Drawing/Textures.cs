@@ -24,7 +24,6 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
     private const int BatchBytes = 1_000_000;
 
     private readonly Dictionary<string, Texture> textures = [];
-    private readonly Worker worker = new();
     private Queue<string> unprepared = new();
     private Task<List<Raster>>? batch;
     private float preparedScale;
@@ -51,12 +50,12 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
             (preparedScale, unprepared) = (display.PixelScale, new Queue<string>(Artwork.Names));
         }
 
-        batch = unprepared.Count > 0 ? worker.Run(PrepareBatch) : null;
+        batch = unprepared.Count > 0 ? Task.Run(PrepareBatch) : null;
     }
 
     public void Dispose()
     {
-        worker.Dispose();
+        Task.WaitAny(batch ?? Task.CompletedTask);
         foreach (var texture in textures.Values)
         {
             SDL_DestroyTexture(texture.Handle);
@@ -71,6 +70,8 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
             rasters.Add(artwork.Rasterise(name, preparedScale));
         }
 
+        // Parsed SVGs live just long enough to be taken for keeping, and would pile up to tens of megabytes.
+        GC.Collect();
         return rasters;
     }
 
@@ -79,12 +80,7 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
         using (raster)
         {
             var pixels = raster.Pixels;
-            var handle = SDL_CreateTexture(
-                display.Renderer,
-                SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
-                SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC,
-                pixels.Width,
-                pixels.Height);
+            var handle = SDL_CreateTexture(display.Renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, pixels.Width, pixels.Height);
             if (handle is null)
             {
                 throw new StartupException($"there is no room for the picture {raster.Name} ({SDL_GetError()})");

@@ -10,7 +10,6 @@ internal static class HintsTemplate
     private const float TapSeconds = 1;
     private const float DragSeconds = 2.2f;
     private const int TrailDots = 9;
-    private const float SupplyRowTop = 640;
 
     /// <summary>From what is pointed at to the middle of the hand's picture, whose fingertip stays clear of the very centre.</summary>
     private static readonly Vector2 Wrist = new(30, 60);
@@ -37,6 +36,9 @@ internal static class HintsTemplate
             .Moving(Motions.Sway);
     }
 
+    /// <summary>The hand comes from the lower right, and turns where that would take it off the screen.</summary>
+    private static float Approach(Vector2 farthest) => farthest.Y > Stage.Height - 128 ? -140 : farthest.X > Stage.Width - 96 ? 55 : 0;
+
     private static void DrawHand(TutorialHand guide)
     {
         foreach (var dot in Enumerable.Range(1, TrailDots))
@@ -51,9 +53,8 @@ internal static class HintsTemplate
             .With(new Echo(() => guide.From))
             .Moving(_ => At(Along(Travelled()), opacity: guide.To is not null && IsPressed() ? 0.75f : 0));
 
-        // In the bottom row there is no room below what is pointed at, so the hand reaches down from above.
         var fingertip = guide.Hand.Child("fingertip")
-            .Moving(_ => At(Along(Travelled())) with { Rotation = Math.Max(Along(0).Y, Along(1).Y) > SupplyRowTop ? -140 : 0 });
+            .Moving(_ => At(Along(Travelled())) with { Rotation = Approach(Vector2.Max(Along(0), Along(1))) });
         fingertip.Picture("effects/hand", Wrist.X + 4, Wrist.Y + 8).DrawnWhile(() => !IsPressed());
         fingertip.Picture("effects/hand-pressed", Wrist.X, Wrist.Y).DrawnWhile(IsPressed);
 
