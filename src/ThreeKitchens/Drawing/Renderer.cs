@@ -15,9 +15,9 @@ internal sealed unsafe class Renderer(Display display, Artwork artwork) : IDispo
     {
         SDL_SetRenderDrawColor(display.Renderer, 0, 0, 0, 255);
         SDL_RenderClear(display.Renderer);
-        foreach (var sprite in sprites)
+        for (var i = Math.Max(0, sprites.FindLastIndex(HidesAllBehindIt)); i < sprites.Count; i++)
         {
-            Draw(sprite, Textures[sprite.Name]);
+            Draw(sprites[i], Textures[sprites[i].Name]);
         }
     }
 
@@ -34,6 +34,9 @@ internal sealed unsafe class Renderer(Display display, Artwork artwork) : IDispo
         origin == FillOrigin.Left ? (Vector2.Zero, new Vector2(fill, 1)) : (new Vector2(0, 1 - fill), new Vector2(1, fill));
 
     private static SDL_FRect Rectangle(Vector2 corner, Vector2 size) => new() { x = corner.X, y = corner.Y, w = size.X, h = size.Y };
+
+    private bool HidesAllBehindIt(Sprite sprite) =>
+        sprite.Pose == Pose.Moved(Middle.X, Middle.Y) && Textures[sprite.Name] is { IsOpaque: true } texture && texture.Size == Middle * 2;
 
     private void Draw(in Sprite sprite, Texture texture)
     {

@@ -47,8 +47,9 @@ internal sealed class BenchCommand(GameContent content, Renderer renderer)
     {
         var game = new HeadlessGame(content, GameScene.MainMenu, new Dictionary<string, int>());
         Rehearsal.Run(content);
-        while (!renderer.Textures.AreAllPrepared)
+        while (game.Scene == GameScene.MainMenu || !renderer.Textures.AreAllPrepared)
         {
+            game.Step();
             Draw(game);
         }
     }
