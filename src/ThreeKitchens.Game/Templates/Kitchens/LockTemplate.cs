@@ -12,7 +12,7 @@ internal static class LockTemplate
     {
         var size = item.Get<TouchArea>().Size;
         var tag = item.Child(LockedItem.BuyTagName, 0, TagY / item.Scale, 1 / item.Scale)
-            .With(new TouchArea(Math.Max(size.X, 92), size.Y + 16) { Offset = new(0, -TagY) })
+            .With(new TouchArea(size.X, size.Y + 16) { Offset = new(0, -TagY) })
             .With(new TouchResponse())
             .With(new Button(onLockItems));
         tag.Showing("ui/price-tag").Label($"{price}", 12, 0, 0.5f);

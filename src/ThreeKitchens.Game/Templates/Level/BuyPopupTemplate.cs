@@ -12,7 +12,7 @@ internal static class BuyPopupTemplate
         var popup = Building.Modal("buyItemsPopup");
         var (card, buy) = popup.SalePopup(item.Price, CoinManager.Buy, CoinManager.Close, OnButtons, OnButtons);
         buy.Moving(seconds => buy.Get<Button>().Enabled ? Motions.Pulse(seconds) : Pose.Rest);
-        card.Picture("ui/slot", -80, -96, scale: 1.4f).Picture(item.Node.Get<Image>().Sprite, scale: 0.8f).Moving(Motions.Sway);
+        card.Picture("ui/slot", -80, -96, scale: 1.4f).Picture(item.Node.Get<Image>().Sprite, scale: 0.85f * item.Node.Scale).Moving(Motions.Sway);
         dishes.Draw(card.Picture("ui/slot", 80, -96, scale: 1.4f), plan.Dishes.First(dish => dish.Needs.Contains(item.Node.Name)));
         return popup.With(new CoinManager(services.Progress, item, buy));
 
