@@ -87,13 +87,18 @@ public sealed class Pointer(Stage stage)
     private void Release(Vector2 position)
     {
         drag?.TestContacts();
-        var button = Pressed?.TryGet<Button>();
-        var onTarget = Hovered == Pressed || Vector2.Distance(position, pressedAt) <= Wobble;
+        var pressed = Pressed;
+        var button = pressed?.TryGet<Button>();
+        var onTarget = Hovered == pressed || Vector2.Distance(position, pressedAt) <= Wobble;
         LetGo();
         if (onTarget && button is { IsUsable: true })
         {
             Selected = button.Node;
             stage.Guard(button, static button => button.Click());
+        }
+        else if (onTarget && pressed?.TryGet<Refusal>() is { IsLive: true } refusal)
+        {
+            stage.Guard(refusal, static refusal => refusal.Refuse());
         }
     }
 

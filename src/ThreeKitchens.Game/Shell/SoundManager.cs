@@ -7,6 +7,7 @@ public enum Clip
     TrashSound,
     Customer,
     Next,
+    Refusal,
 }
 
 public interface IAudioSource
@@ -26,4 +27,6 @@ public sealed class SoundManager(IAudioSource source) : Manager<SoundManager>
     public void PlayCustomerDeductSound() => source.PlayOneShot(Clip.Customer);
 
     public void PlayNextBtnSound() => source.PlayOneShot(Clip.Next);
+
+    public void PlayRefusalSound() => source.PlayOneShot(Clip.Refusal);
 }

@@ -3,8 +3,8 @@ namespace ThreeKitchens.Game.Shell;
 /// <summary>The names of one restaurant's buttons on the chooser.</summary>
 public sealed record DoorNames(string Door, string Lock, string Buy);
 
-/// <summary>A restaurant that may still be closed: its button (whose first child is the lock that covers it), lock button and popup.</summary>
-public sealed record LockedDoor(Restaurant Restaurant, Button Door, Button Lock, Node Popup);
+/// <summary>A restaurant that may still be closed: its button (whose first child is the lock that covers it), lock button, popup and the popup's buy button.</summary>
+public sealed record LockedDoor(Restaurant Restaurant, Button Door, Button Lock, Node Popup, Button Buy);
 
 /// <summary>The restaurant chooser: leads into the open restaurants and sells the closed ones.</summary>
 public sealed class WorldSelection(Services services) : Behaviour
@@ -50,6 +50,7 @@ public sealed class WorldSelection(Services services) : Behaviour
     {
         foreach (var door in Doors)
         {
+            door.Buy.Enabled = services.Progress.Coins >= door.Restaurant.Price;
             if (services.Progress.IsOpen(door.Restaurant))
             {
                 door.Door.Enabled = true;

@@ -12,6 +12,7 @@ internal static class SoundEffects
         Clip.TrashSound => ClonkAndSwish(),
         Clip.Customer => ShopBell(),
         Clip.Next => Rise(),
+        Clip.Refusal => Boop(),
         _ => throw new ArgumentOutOfRangeException(nameof(clip)),
     };
 
@@ -46,4 +47,10 @@ internal static class SoundEffects
         .Add(0.07, Instrument.Chime.Play("G5"), 0.8f)
         .Add(0.14, Instrument.Chime.Play("C6"))
         .ScaledToPeak(0.55f);
+
+    // A soft, low wooden knock, twice on one pitch: it tells a child that nothing happens without sounding like a scolding.
+    private static float[] Boop() => new Track(seconds: 1.25)
+        .Add(0.00, Instrument.Marimba.Play("D4"), 0.8f)
+        .Add(0.13, Instrument.Marimba.Play("D4"))
+        .ScaledToPeak(0.45f);
 }

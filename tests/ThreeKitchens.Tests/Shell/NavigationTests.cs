@@ -51,7 +51,8 @@ public class NavigationTests
         Assert.Equal(GameScene.World3Selection, game.Scene);
 
         game.Tap("World3level12");
-        Assert.Equal(((GameScene)92, Clip.Next), (game.Scene, Assert.Single(game.Sounds)));
+        Assert.Equal((GameScene)92, game.Scene);
+        Assert.Equal([Clip.Refusal, Clip.Refusal, Clip.Next], game.Sounds);
 
         game.Tap("back");
         game.Tap("previous");

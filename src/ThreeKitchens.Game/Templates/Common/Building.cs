@@ -1,3 +1,5 @@
+using ThreeKitchens.Game.Shell;
+
 namespace ThreeKitchens.Game.Templates;
 
 /// <summary>The words in which templates are written. Each returns the object it made or changed, so they chain.</summary>
@@ -51,6 +53,9 @@ internal static class Building
         node.With(new TouchArea(Math.Max(width, SmallestTouch), Math.Max(height, SmallestTouch))).With(new TouchResponse());
 
     public static Node Tappable(this Node node, float width, float height, Action onClick) => node.Touchable(width, height).With(new Button(onClick));
+
+    /// <summary>Lets a button that cannot be used now shake its head at a tap.</summary>
+    public static Node Refusing(this Node node, SoundManager sound) => node.With(new Refusal(sound.PlayRefusalSound));
 
     /// <summary>A child that is a picture and a square button.</summary>
     public static Node Button(this Node parent, string name, string sprite, float x, float y, float size, Action onClick) =>

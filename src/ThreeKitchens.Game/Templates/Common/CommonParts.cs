@@ -23,12 +23,12 @@ internal static class CommonParts
         plate.Showing("ui/price-plate").Label(price.ToString("N0", CultureInfo.InvariantCulture), 26, 0, 0.9f);
 
     /// <summary>Fills a modal object with the popup that sells something; the caller pictures that in the card's upper half.</summary>
-    public static (Node Card, Node Buy) SalePopup(this Node modal, int price, string buyName, string closeName, Action onBuy, Action onClose)
+    public static (Node Card, Node Buy) SalePopup(this Node modal, SoundManager sound, int price, string buyName, string closeName, Action onBuy, Action onClose)
     {
         var card = modal.Picture("ui/popup").Moving(Motions.Pop);
         card.Child("price", 0, 28).PriceOnPlate(price);
         card.Button(closeName, "ui/close", 218, -190, 96, onClose);
-        return (card, card.Child(buyName, 0, 122).Showing("ui/buy").Tappable(200, 104, onBuy).With(new StrayTapGuard()));
+        return (card, card.Child(buyName, 0, 122).Showing("ui/buy").Tappable(200, 104, onBuy).Refusing(sound).With(new StrayTapGuard()));
     }
 
     public static Image LoadBar(this Node screen, float x, float y) =>

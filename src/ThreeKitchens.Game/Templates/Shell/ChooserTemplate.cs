@@ -26,7 +26,8 @@ internal static class ChooserTemplate
             var names = WorldSelection.NamesOf(restaurant);
             var door = Card(names.Door, restaurant).Get<Button>();
             door.Enabled = false;
-            chooser.Doors.Add(new LockedDoor(restaurant, door, Lock(door.Node, names.Lock, restaurant.Price), Popup(restaurant, names.Buy)));
+            var (popup, buy) = Popup(restaurant, names.Buy);
+            chooser.Doors.Add(new LockedDoor(restaurant, door, Lock(door.Node, names.Lock, restaurant.Price), popup, buy));
         }
 
         return screen;
@@ -48,18 +49,19 @@ internal static class ChooserTemplate
             cover.Picture("ui/padlock-big", 0, -10);
             var plate = cover.Child(name, 0, PlateY)
                 .With(new TouchArea(CardWidth, CardHeight) { Offset = new(0, -PlateY) })
-                .With(new TouchResponse());
+                .With(new TouchResponse())
+                .Refusing(services.Sound);
             plate.PriceOnPlate(price);
             return plate.Add(new Button(chooser.OnButtons));
         }
 
-        Node Popup(Restaurant restaurant, string buyName)
+        (Node Popup, Button Buy) Popup(Restaurant restaurant, string buyName)
         {
             var popup = screen.Adopt(Building.Modal(restaurant.Prefix)).Hidden();
-            var (card, buy) = popup.SalePopup(restaurant.Price, buyName, "close", chooser.OnButtons, popup.Hide);
+            var (card, buy) = popup.SalePopup(services.Sound, restaurant.Price, buyName, "close", chooser.OnButtons, popup.Hide);
             card.Picture(restaurant.Art("card"), 0, -122, scale: 0.62f);
             buy.Moving(seconds => services.Progress.Coins >= restaurant.Price ? Motions.Pulse(seconds) : Pose.Faded(0.35f));
-            return popup;
+            return (popup, buy.Get<Button>());
         }
     }
 }

@@ -15,7 +15,7 @@ internal static class MapTemplate
         screen.Button(LevelMap.Previous, "ui/home", 56, 54, 96, () => map.BtnClick(LevelMap.Previous));
 
         var behind = screen.Child("behind");
-        map.Stops.AddRange(restaurant.Levels.Select(level => Stop(screen, map, level)));
+        map.Stops.AddRange(restaurant.Levels.Select(level => Stop(screen, map, level, services.Sound)));
 
         var next = restaurant.Levels.LastOrDefault(level => services.Progress.IsSet(level.UnlockKey)) ?? restaurant.Levels.First();
         if (next.Number < Restaurant.LevelCount || !services.Progress.IsSet(next.StarKey(1)))
@@ -36,10 +36,11 @@ internal static class MapTemplate
         return (106 + (116 * (row % 2 == 0 ? step : Columns - 1 - step)), 172 + (124 * row));
     }
 
-    private static MapStop Stop(Node screen, LevelMap map, LevelId level)
+    private static MapStop Stop(Node screen, LevelMap map, LevelId level, SoundManager sound)
     {
         var (x, y) = Place(level);
-        var stop = screen.Child(level.UnlockKey, x, y).Tappable(ButtonSize, ButtonSize, () => map.BtnClick(level.UnlockKey));
+        var stop = screen.Child(level.UnlockKey, x, y).Tappable(ButtonSize, ButtonSize, () => map.BtnClick(level.UnlockKey))
+            .Refusing(sound);
         var button = stop.Get<Button>();
         button.Interactable = level.IsTutorial;
         button.Transition = level.IsTutorial ? Transition.Animation : Transition.None;
