@@ -156,6 +156,7 @@ public class LevelScript(LevelPlan plan, LevelParts parts, SoundManager sound) :
         gameActive = false;
         if (HasPassed)
         {
+            Counter.BeckonToCoinsLying();
             parts.EndPanel.Celebrate();
             Node.After(CheeringSeconds, () => cheered = true);
         }

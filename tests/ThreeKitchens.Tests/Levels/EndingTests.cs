@@ -98,6 +98,7 @@ public class EndingTests
         Array.ForEach([3, 0, 1, 2, 4, 5, 7, 8, 6], game.Complete);
         game.Wait(10);
         Assert.False(game.Shows("achievement"));
+        Assert.True(HeightsOfCoinsOverASecond(game) is { Count: > 1 } heights && heights.Max() - heights.Min() > 15, "the coins call to be tapped");
 
         while (collect && game.Shows("earning"))
         {
@@ -106,6 +107,16 @@ public class EndingTests
 
         game.WaitUntil(() => game.Shows(panel), withinSeconds: collect ? 0.05 : 600);
         Assert.Equal(collect ? 45 : 0, game.Coins);
+    }
+
+    [Fact]
+    public void Coins_lying_while_customers_still_wait_keep_still()
+    {
+        var game = TestGame.InLevel(1, 2);
+        game.Complete(0);
+        game.Wait(5);
+
+        Assert.Single(HeightsOfCoinsOverASecond(game));
     }
 
     [Fact]
@@ -134,5 +145,19 @@ public class EndingTests
         game.Player().PlayToEnd();
 
         Assert.Equal((outcome, 0), (game.Level.Outcome, game.Level.CustomerQuantity));
+    }
+
+    private static HashSet<float> HeightsOfCoinsOverASecond(TestGame game)
+    {
+        var (heights, sprites) = (new HashSet<float>(), new List<Sprite>());
+        for (var step = 0; step < Stage.StepsIn(1.2); step++)
+        {
+            game.Step();
+            sprites.Clear();
+            game.Game.Draw(sprites);
+            heights.UnionWith(sprites.Where(sprite => sprite.Name == "effects/coins").Select(sprite => sprite.Pose.Offset.Y));
+        }
+
+        return heights;
     }
 }

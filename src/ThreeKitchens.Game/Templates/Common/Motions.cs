@@ -13,6 +13,13 @@ internal static class Motions
 
     public static Pose Pulse(float seconds) => Pose.Scaled(1 + (0.05f * Wave(seconds, period: 1.2f)));
 
+    /// <summary>Rests a moment, then jumps again and again to be noticed.</summary>
+    public static Pose Beckon(float seconds)
+    {
+        var jump = seconds < 1.5f ? 0 : MathF.Max(0, Wave(seconds - 1.5f, period: 1.1f));
+        return Pose.Moved(0, -22 * jump) with { Scale = new Vector2(1 + (0.14f * jump)) };
+    }
+
     public static Pose Hop(float seconds) => Pose.Moved(0, -9 * MathF.Abs(Wave(seconds, period: 1.3f)));
 
     public static Pose Sway(float seconds) => Pose.Rest with { Rotation = 7 * Wave(seconds, period: 1.4f) };

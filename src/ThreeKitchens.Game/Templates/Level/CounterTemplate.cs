@@ -22,14 +22,16 @@ internal static class CounterTemplate
     {
         var burst = counter.Particles(Effects.CoinBurst);
         var handler = counter.Add(new CoinHandler(services, hints, CoinHandler.CoinsPerPickup(plan.Id.Number), burst));
+        var coins = Array.ConvertAll(SeatOfPickup, seat => Pickup(counter, Counter.CoinPickupName, Seats[seat].X + BesideSeat, PickupY, handler));
         return new Counter(
             handler,
             customers,
             Seats,
             ExitPoints,
-            Array.ConvertAll(SeatOfPickup, seat => Pickup(counter, Counter.CoinPickupName, Seats[seat].X + BesideSeat, PickupY, handler)),
+            coins,
             Array.ConvertAll(SeatOfPickup, seat => Pickup(counter, Counter.TipPickupName, Seats[seat].X - BesideSeat, PickupY, handler)),
-            counter.Particles(Effects.Departure));
+            counter.Particles(Effects.Departure),
+            Array.ConvertAll(coins, coin => coin.Add(new Animator(Motions.Beckon) { Enabled = false })));
     }
 
     public static Node Pickup(Node parent, string name, float x, float y, CoinHandler handler)
