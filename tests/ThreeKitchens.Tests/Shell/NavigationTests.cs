@@ -60,6 +60,19 @@ public class NavigationTests
     }
 
     [Fact]
+    public void With_no_links_the_promotion_screen_shows_no_empty_frame_and_one_way_on()
+    {
+        var game = new TestGame(GameScene.WorldSelection);
+        game.Tap("fastfood");
+        var buttons = game.Stage.Root.SelfAndDescendants().Where(node => node.TryGet<Button>() is { IsUsable: true }).Select(node => node.Name);
+
+        Assert.Equal((0, 0, 1), (game.Count("ui/link-empty"), game.Count("ui/link-board"), game.Count("ui/chef-pointing")));
+        Assert.Equal(["skipbutton"], buttons);
+        game.Tap("skipbutton");
+        Assert.Equal(GameScene.World1Selection, game.Scene);
+    }
+
+    [Fact]
     public void The_promotion_screen_opens_only_web_links_and_never_traps_a_child()
     {
         var links = new LinkSettings { StorePages = ["", "file:///etc/passwd", "javascript:alert(1)", "/usr/bin/env", "https://example.org/five"] };

@@ -37,6 +37,10 @@ internal sealed class ShotsCommand(GameContent content, string folder, Display d
         game.Tap("close");
         game.Tap(WorldSelection.FastFood);
         Save("promotion", game);
+
+        var links = new LinkSettings { StorePages = [.. Enumerable.Range(1, 9).Select(page => $"https://example.org/{page}")] };
+        game = new HeadlessGame(content with { Settings = content.Settings with { Links = links } }, GameScene.Level125, new Dictionary<string, int>());
+        Save("promotion-links", game);
         game.Tap("next");
         Save("more-games", game);
     }

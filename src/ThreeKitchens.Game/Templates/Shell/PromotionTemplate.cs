@@ -12,16 +12,27 @@ internal static class PromotionTemplate
         var screen = new Node("moreApps");
         var promotion = screen.Add(new MoreApps(services, () => MoreGameScene(services)));
         screen.Backdrop("screens/promotion");
-        foreach (var index in Enumerable.Range(0, LinkSettings.StorePageCount))
+
+        // With nothing to link to, a board of empty frames would only look broken: the chef points at the one way on.
+        var pages = Enumerable.Range(0, LinkSettings.StorePageCount).Select(services.Links.StorePage).ToList();
+        var linked = pages.Exists(Links.CanOpen);
+        if (linked)
         {
-            var (x, y) = (212 + (100 * (index % Columns)), 150 + (100 * (index / Columns)));
-            _ = Links.CanOpen(services.Links.StorePage(index))
-                ? screen.Button($"game{index + 1}", "ui/link", x, y, 84, () => promotion.Game(index))
-                : screen.Picture("ui/link-empty", x, y);
+            screen.Picture("ui/link-board", Building.MiddleX, 276);
+            foreach (var (page, index) in pages.Select((page, index) => (page, index)))
+            {
+                var (x, y) = (212 + (100 * (index % Columns)), 150 + (100 * (index / Columns)));
+                _ = Links.CanOpen(page)
+                    ? screen.Button($"game{index + 1}", "ui/link", x, y, 84, () => promotion.Game(index))
+                    : screen.Picture("ui/link-empty", x, y);
+            }
+
+            screen.Button("next", "ui/more-games", 950, 700, 84, promotion.Next);
         }
 
-        screen.Child("skipbutton", Building.MiddleX, 660).Showing("ui/skip").Tappable(260, 132, promotion.SkipButton).Moving(Motions.Pulse);
-        screen.Button("next", "ui/more-games", 950, 700, 84, promotion.Next);
+        var (chef, skip) = linked ? (new Vector3(276, 622, 0.7f / 1.1f), new Vector3(Building.MiddleX, 660, 1)) : (new Vector3(300, 470, 1), new Vector3(660, 500, 1.45f));
+        screen.Picture("ui/chef-pointing", chef.X, chef.Y, chef.Z);
+        screen.Child("skipbutton", skip.X, skip.Y, skip.Z).Showing("ui/skip").Tappable(260, 132, promotion.SkipButton).Moving(Motions.Pulse);
         return screen;
     }
 
