@@ -3,10 +3,22 @@ namespace ThreeKitchens.Game.Levels;
 /// <summary>A level's patience, time and head start on the star bar, all derived from the work that its orders take.</summary>
 public sealed class Balance
 {
-    /// <summary>A child's pause before a gesture, and the gesture itself.</summary>
-    private const double SecondsPerGesture = 1.6;
+    /// <summary>
+    /// The seconds over each gesture, pause included, of the child whom a level waits for. This pace is the difficulty:
+    /// it quickens evenly from the first level to the last, so that each level asks a little more than the one before
+    /// and none asks much more.
+    /// </summary>
+    private const double FirstSecondsPerGesture = 4.8;
+    private const double LastSecondsPerGesture = 2.9;
 
-    /// <summary>Patience is a moment to take the order in, and then a multiple of the work. Both shrink from the first level to the last.</summary>
+    /// <summary>The level's time is its work at that pace, and a quarter more for slips and second tries.</summary>
+    private const double TimeMargin = 1.25;
+
+    /// <summary>
+    /// Patience is a moment to take the order in, and then a multiple of the work. Both shrink from the first level to the
+    /// last. A multiple well above one spreads out the moments at which a wave's customers give up, so that one walking
+    /// out leaves time to save the next.
+    /// </summary>
     private const double FirstGrace = 55;
     private const double LastGrace = 12;
     private const double FirstPatience = 3;
@@ -15,19 +27,16 @@ public sealed class Balance
     /// <summary>Someone who has never played needs a long moment, and one customer lost would lose the tutorial.</summary>
     private const double TutorialGrace = 180;
 
-    /// <summary>The level's time as a multiple of its work, while every customer must be served, and from then on.</summary>
-    private const double LearningTime = 3;
-    private const double LaterTime = 1.58;
-
     private readonly LevelPlan plan;
     private readonly Dictionary<int, double> patience = [];
+    private readonly double secondsPerGesture;
 
     internal Balance(LevelPlan plan)
     {
         this.plan = plan;
         var table = plan.Table;
-        var work = LevelScript.IntroSeconds + table.Waves.Sum(PlanWave);
-        LevelSeconds = work * (table.PassCount == table.CheckOrder.Length ? LearningTime : LaterTime);
+        secondsPerGesture = double.Lerp(FirstSecondsPerGesture, LastSecondsPerGesture, plan.Id.Lateness);
+        LevelSeconds = (LevelScript.IntroSeconds + table.Waves.Sum(PlanWave)) * TimeMargin;
 
         // A quick player has every customer's coins and every tip that a customer can leave on its own coins.
         // The bar counts its start value twice. The sliver on top makes up for single-precision rounding.
@@ -42,7 +51,7 @@ public sealed class Balance
     public double PatienceSecondsOf(int customer) => patience[customer];
 
     /// <summary>
-    /// Works through a wave as a child would, with one pair of hands and one dish at a time on each station.
+    /// Works through a wave as the child would, with one pair of hands and one dish at a time on each station.
     /// Everyone in it is patient enough to be served last.
     /// </summary>
     /// <returns>The seconds from the end of the wave before to the end of this one.</returns>
@@ -59,7 +68,7 @@ public sealed class Balance
             handsFreeAt = Math.Max(handsFreeAt, now);
             foreach (var dish in plan.Orders[arrival.Customer])
             {
-                var handwork = (dish.Station.Gestures + dish.Toppings.Length) * SecondsPerGesture;
+                var handwork = (dish.Station.Gestures + dish.Toppings.Length) * secondsPerGesture;
                 var stationWork = dish.Station.Seconds ?? plan.Table.BrewSeconds;
                 handsFreeAt += handwork;
 
@@ -70,7 +79,7 @@ public sealed class Balance
             }
 
             // The coins.
-            handsFreeAt += SecondsPerGesture;
+            handsFreeAt += secondsPerGesture;
             now += (arrival.BarWait ?? 0) + (arrival.Gap ?? 0);
         }
 
