@@ -9,7 +9,7 @@ public sealed class Balance
     /// and none asks much more.
     /// </summary>
     private const double FirstSecondsPerGesture = 4.8;
-    private const double LastSecondsPerGesture = 2.9;
+    private const double LastSecondsPerGesture = 2.8;
 
     /// <summary>The level's time is its work at that pace, and a quarter more for slips and second tries.</summary>
     private const double TimeMargin = 1.25;
