@@ -45,6 +45,41 @@ public class BakeryTests
         Assert.True(oven.BakingLight.IsShown);
     }
 
+    /// <summary>The base on the first place is one that nobody wants; the others go into the oven, and from there as the case says.</summary>
+    [Theory]
+    [InlineData(CreamSpoon, CreamCake, 0, null)]
+    [InlineData(CreamSpoon, CreamCake, 0, Item.Trash)]
+    [InlineData(ChocolateSpoon, BurntCake, 8, Item.Trash)]
+    [InlineData(ChocolateSpoon, ChocolateCake, 0, Wants.Chocolate)]
+    public void An_empty_place_on_the_worktop_offers_a_base_while_the_first_is_taken(string spoon, string cake, double neglect, string? to)
+    {
+        var game = TestGame.InLevel(2, 40);
+        var places = ((BakeryKitchen)game.Level.Parts.Kitchen).BasePlaces;
+        game.TapInTurn(Item.MainButton, SecondBaseButton, ThirdBaseButton, FourthBaseButton);
+        game.Drag(BananaSpoon, BaseOn(0)!);
+        foreach (var place in to is null ? [1] : new[] { 1, 2, 3 })
+        {
+            game.Drag(spoon, BaseOn(place)!);
+            game.Drag(BaseOn(place)!.WorldPosition, game.Thing(OvenDropArea).WorldPosition);
+            if (to is not null)
+            {
+                game.Wait(BakeryKitchen.Baking.SecondsToCook + neglect);
+                game.Drag(cake, to == Item.Trash ? game.Thing(to) : game.PinOrder(to));
+            }
+        }
+
+        game.Step();
+        var offered = Enumerable.Range(1, 3)
+            .Where(place => BaseOn(place) is null && game.Stage.Pointer.ObjectAt(places[place].Place.WorldPosition)?.TryGet<Button>() is not null)
+            .ToList();
+        Assert.NotEmpty(offered);
+
+        game.Tap(places[offered[0]].Place.WorldPosition + new Vector2(9, -7));
+        Assert.NotNull(BaseOn(offered[0]));
+
+        Node? BaseOn(int place) => places[place].Place.Find(CakeBase);
+    }
+
     [Fact]
     public void A_base_that_is_no_recipe_leaves_the_oven_accepting()
     {

@@ -33,13 +33,19 @@ internal sealed class BakeryTemplate(KitchenSetting setting) : KitchenTemplate(s
         juicer.Picture(Art("juicer-busy")).Moving(Motions.Rattle).Hidden();
 
         var (oven, inOven) = BuildOven();
+        var places = stands.Select((stand, place) => Spawning(stand.Child("foodParent", PlaceX[place], BaseY), CakeBase, BuildBase)).ToArray();
+        if (!IsTutorial)
+        {
+            Setting.Root.Add(new FreeStands(places, buttons));
+        }
+
         return new BakeryKitchen
         {
             Services = Setting.Services,
             Hints = Setting.Hints,
             Items = [tutorialButton, IsTutorial ? creamSpoon : buttons[2], buttons[0], buttons[1], juicer, buttons[3]],
             Machines = [ExtraMachine(0, Item.KitchenCup1), ExtraMachine(1, Item.KitchenCup2)],
-            BasePlaces = [.. stands.Select((stand, place) => Spawning(stand.Child("foodParent", PlaceX[place], BaseY), CakeBase, BuildBase))],
+            BasePlaces = places,
             Oven = oven,
             Cakes = BakeryFood.Cakes.ToDictionary(cake => cake.Cake, cake => Baked(inOven, cake.Cake, cake.Spread, cake.Fruits)),
             JuiceGlass = Spawning(
