@@ -24,6 +24,42 @@ public class TutorialTests
         Assert.Equal(Outcome.Won, game.Level.Outcome);
     }
 
+    /// <summary>Tidying up and serving may be shown at any time; a tap that starts something must be for an order that waits.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_hand_taps_a_station_only_for_an_order_that_is_waiting(int restaurant)
+    {
+        var game = TestGame.InLevel(restaurant, 1);
+        var guide = game.Stage.Root.Find<TutorialHand>()!;
+        var pickups = new[] { Counter.CoinPickupName, Counter.TipPickupName };
+        var juiceOrders = new[] { Order.Bubble(Bakery.Wants.Juice, Scripts.Tutorial), Order.Icon(Bakery.Wants.Juice, Scripts.Tutorial) };
+        var pointless = new Dictionary<string, double>();
+        game.Stepped += () =>
+        {
+            if (guide.Hand.IsShown && guide.To is null && !pickups.Contains(guide.From!.Name))
+            {
+                var wanted = game.Level.Customers.Where(customer => customer.OrderBubble.IsShown).SelectMany(customer => customer.OrderBubble.SelfAndDescendants());
+                var helps = guide.From.Name == Bakery.TutorialJuicer
+                    ? wanted.Any(order => order.IsShown && juiceOrders.Contains(order.Name))
+                    : wanted.Any();
+                if (!helps)
+                {
+                    pointless.TryAdd(guide.From.Name, Math.Round(game.Stage.SecondsSince(0), 1));
+                }
+            }
+        };
+
+        while (game.Level.Outcome == Outcome.Undecided)
+        {
+            game.WaitUntil(() => game.Level.Outcome != Outcome.Undecided || (guide.Hand.IsShown && guide.Seconds >= 1.5), withinSeconds: 45);
+            game.Drag(guide.From!.WorldPosition, (guide.To ?? guide.From).WorldPosition);
+        }
+
+        Assert.Empty(pointless);
+    }
+
     [Fact]
     public void The_first_hints_keep_their_times()
     {

@@ -47,7 +47,8 @@ public sealed class TutorialHand(Node level, Hints hints, IReadOnlyList<Gesture>
         for (var i = 0; i < gestures.Count; i++)
         {
             var gesture = gestures[i];
-            var called = hinted ? gesture.Hint is { } hint && hints.Shows(hint) : gesture.For is null || gesture.For(level) is not null;
+            // A hint may be up before there is an order that its gesture would help, or stay up after it has gone.
+            var called = (!hinted || (gesture.Hint is { } hint && hints.Shows(hint))) && (gesture.For is null || gesture.For(level) is not null);
             if (called && gesture.From(level) is { } from && (gesture.To is null || gesture.To(level) is not null))
             {
                 (From, To) = (from, gesture.To?.Invoke(level));
