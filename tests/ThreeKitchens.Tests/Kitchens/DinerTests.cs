@@ -82,6 +82,21 @@ public class DinerTests
         Assert.Equal(2, game.Count(IceCream));
     }
 
+    [Fact]
+    public void A_ready_ice_cream_is_drawn_in_front_of_a_cone_that_is_still_to_be_filled()
+    {
+        var game = TestGame.InLevel(1, 20, coins: 0, FirstConeBox);
+        var sprites = new List<Sprite>();
+        game.Tap(FirstConeBox);
+        game.Wait(DinerKitchen.IceCreamSeconds + 2.1);
+        game.Tap(ConeBox);
+        game.Wait(1);
+        game.Thing(IceCream).Parent!.Draw(Pose.Rest, sprites);
+
+        Assert.Equal((1, 1), (game.Count(Cone), game.Count(IceCream)));
+        Assert.Equal(["diner/cone", "diner/ice-cream"], sprites.Select(sprite => sprite.Name).Where(name => name.StartsWith("diner/")));
+    }
+
     private static TestGame WithBurger(params string[] toppings) => WithBurger(TestGame.InLevel(1, 40), toppings);
 
     private static TestGame WithBurger(TestGame game, params string[] toppings)

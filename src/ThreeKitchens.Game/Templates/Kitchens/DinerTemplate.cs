@@ -33,6 +33,9 @@ internal sealed class DinerTemplate(KitchenSetting setting) : KitchenTemplate(se
         laterCones.Moving(_ => Pose.Faded(laterCones.Get<Button>().Enabled ? 1 : 0.35f));
         var conePlace = cones.Child("coneParent", 944, 516);
 
+        // A cone that is still to be filled stands behind any ice cream that is ready, so that the ready one looks it.
+        var emptyConePlace = conePlace.Child("emptyCones");
+
         return new DinerKitchen
         {
             Services = Setting.Services,
@@ -42,7 +45,7 @@ internal sealed class DinerTemplate(KitchenSetting setting) : KitchenTemplate(se
             HotDogBun = Spawning(hotDogs.Child("foodParent", 528, 560), HotDog, BuildHotDog),
             Patties = Grilled(burgers.Child("tikkiParent", 692, 538), "patty", RawPatty, Patty, BurntPatty),
             Sausages = Grilled(hotDogs.Child("tikkiParent", 796, 538), "sausage", RawSausage, Sausage, BurntSausage),
-            EmptyCone = Spawning(conePlace, Cone, cone => cone.Showing(Art("cone")).Particles(Effects.SmallGlints, 0, -26)),
+            EmptyCone = Spawning(emptyConePlace, Cone, cone => cone.Showing(Art("cone")).Particles(Effects.SmallGlints, 0, -26)),
             ConeWithIce = Spawning(conePlace, IceCream, cone => Carried(cone.Showing(Art("ice-cream")), 84, 108)),
         };
     }
