@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using ThreeKitchens.Game.Content;
+
 namespace ThreeKitchens.Tests.Levels;
 
 public class TutorialTests
@@ -58,6 +62,51 @@ public class TutorialTests
         }
 
         Assert.Empty(pointless);
+    }
+
+    /// <summary>
+    /// The hints' own pictures, that is; what the hand carries is drawn as it is in the kitchen. A child who waits long lets
+    /// food burn, and is shown the way to the bin.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 2.5)]
+    [InlineData(2, 2.5)]
+    [InlineData(3, 2.5)]
+    [InlineData(1, 12)]
+    [InlineData(2, 12)]
+    [InlineData(3, 12)]
+    public void Every_hint_stays_whole_on_the_screen(int restaurant, double secondsToWatch)
+    {
+        var game = TestGame.InLevel(restaurant, 1);
+        var guide = game.Stage.Root.Find<TutorialHand>()!;
+        var layer = guide.Hand.Parent!;
+        var (sprites, cut) = (new List<Sprite>(), new Dictionary<string, string>());
+        game.Stepped += () =>
+        {
+            sprites.Clear();
+            foreach (var node in layer.Children.Where(node => node != guide.Hand).Concat(guide.Hand.Children.Where(node => node.Name != "carried")))
+            {
+                node.Draw(new Pose(node.Parent!.WorldPosition, new Vector2(node.Parent.WorldScale)), sprites);
+            }
+
+            foreach (var (low, high, name) in sprites.Select(Extent))
+            {
+                if (low.X < 0 || low.Y < 0 || high.X > Stage.Width || high.Y > Stage.Height)
+                {
+                    cut.TryAdd($"{name} by {(guide.Hand.IsShown ? $"{guide.From?.Name} to {guide.To?.Name}" : "itself")}", $"{low:0} {high:0}");
+                }
+            }
+        };
+
+        while (game.Level.Outcome == Outcome.Undecided)
+        {
+            game.WaitUntil(
+                () => game.Level.Outcome != Outcome.Undecided || (guide.Hand.IsShown && guide.Seconds >= secondsToWatch),
+                withinSeconds: 60);
+            game.Drag(guide.From!.WorldPosition, (guide.To ?? guide.From).WorldPosition);
+        }
+
+        Assert.Empty(cut);
     }
 
     [Fact]
@@ -142,5 +191,17 @@ public class TutorialTests
         game.Player().PlayToEnd();
 
         Assert.Equal(Outcome.Won, game.Level.Outcome);
+    }
+
+    /// <summary>The corners of the upright box around a sprite, at the size at which its artwork is drawn.</summary>
+    private static (Vector2 Low, Vector2 High, string Name) Extent(Sprite sprite)
+    {
+        var svg = File.ReadLines(Path.Combine(GameContent.DefaultFolder, "art", $"{sprite.Name}.svg")).First();
+        var size = new Vector2(Dimension("width"), Dimension("height")) * sprite.Pose.Scale / 2;
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(sprite.Pose.Rotation));
+        var reach = new Vector2((MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin)), MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos));
+        return (sprite.Pose.Offset - reach, sprite.Pose.Offset + reach, sprite.Name);
+
+        float Dimension(string name) => float.Parse(Regex.Match(svg, $@"\b{name}=""([0-9.]+)""").Groups[1].Value, CultureInfo.InvariantCulture);
     }
 }

@@ -3,6 +3,9 @@ namespace ThreeKitchens.Game.Templates;
 /// <summary>The game's small movements.</summary>
 internal static class Motions
 {
+    /// <summary>The most by which <see cref="Pulse"/> enlarges.</summary>
+    public const float PulseGrowth = 0.05f;
+
     /// <summary>Springs to full size, a little beyond, and settles.</summary>
     public static Pose Pop(float seconds) => Pose.Scaled(seconds > 0.8f ? 1 : 1 - (0.6f * MathF.Exp(-9 * seconds) * MathF.Cos(17 * seconds)));
 
@@ -11,7 +14,7 @@ internal static class Motions
     /// <summary>Falls into place from just above.</summary>
     public static Pose Drop(float seconds) => Pose.Moved(0, seconds > 0.6f ? 0 : -22 * MathF.Exp(-12 * seconds) * MathF.Abs(MathF.Cos(12 * seconds)));
 
-    public static Pose Pulse(float seconds) => Pose.Scaled(1 + (0.05f * Wave(seconds, period: 1.2f)));
+    public static Pose Pulse(float seconds) => Pose.Scaled(1 + (PulseGrowth * Wave(seconds, period: 1.2f)));
 
     /// <summary>Rests a moment, then jumps again and again to be noticed.</summary>
     public static Pose Beckon(float seconds)
