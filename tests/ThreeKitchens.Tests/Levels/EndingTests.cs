@@ -23,6 +23,19 @@ public class EndingTests
         Assert.Equal(effects.Split(' '), afterEnd);
     }
 
+    /// <summary>Play stops behind the end panel; a player still waiting there must say so, not wait for ever.</summary>
+    [Theory(Timeout = 30_000)]
+    [InlineData(null, "Lost")]
+    [InlineData(0.25, "Won")]
+    public async Task A_player_whose_level_ends_first_says_so(double? pause, string outcome)
+    {
+        var game = TestGame.InLevel(1, 2);
+        var player = new SimulatedPlayer(game, new Pace(pause));
+        var failure = await Task.Run(() => Assert.Throws<PlaytestException>(() => player.PlayUntil(() => false, withinSeconds: 3600)));
+
+        Assert.Contains($"ended, {outcome},", failure.Message);
+    }
+
     [Theory]
     [InlineData(13, "World2replayButton", "World2nextButton", "World2nextButtonfail")]
     [InlineData(14, "World2replayButtonl14", "World2nextButtonl14", "World2nextButtonfail")]

@@ -22,6 +22,12 @@ public sealed class SimulatedPlayer(HeadlessGame game, Pace pace)
         var start = game.Stage.Frame;
         while (!done())
         {
+            // Play stops behind the end panel, so the time allowed would never run out.
+            if (SeesEndPanel)
+            {
+                throw new PlaytestException($"The level on screen {game.Scene} ended, {level.Outcome}, before the player got there.");
+            }
+
             if (game.Stage.SecondsSince(start) > withinSeconds)
             {
                 throw new PlaytestException($"The player got no further on screen {game.Scene} within {withinSeconds} s.");
