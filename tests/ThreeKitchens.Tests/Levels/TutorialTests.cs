@@ -182,6 +182,51 @@ public class TutorialTests
         Assert.Equal([(5, 0), (4, 2), (8, 2)], pickups);
     }
 
+    /// <summary>Customer four waits longer than five, whose dish is served first: the tip, or none, is five's to give.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_tip_check_asks_the_customer_who_was_served(int restaurant)
+    {
+        var game = TestGame.InLevel(restaurant, 1);
+        var (level, counter) = (game.Level, game.Level.Parts.Counter);
+        game.Player().PlayUntil(() => level.Serving == 4, withinSeconds: 300);
+        var five = game.WaitForOrder(5);
+        foreach (var pickup in counter.Earning.Concat(counter.Bonus).Where(pickup => pickup.IsShown))
+        {
+            game.Tap(pickup.WorldPosition);
+            game.Wait(StrayTapGuard.Seconds);
+        }
+
+        game.Drag(MakeMain(), five.OrderBubble[2]);
+
+        Assert.True(level.Customers[4].OrderBubble.IsShown);
+        Assert.Equal([0], Enumerable.Range(0, 3).Where(pickup => counter.Bonus[pickup].IsShown));
+
+        string MakeMain()
+        {
+            game.Tap(Item.MainButton);
+            switch (restaurant)
+            {
+                case 1:
+                    game.Tap(Diner.PattyBox);
+                    game.Wait(DinerKitchen.Griddle.SecondsToCook);
+                    game.Drag(Diner.Patty, onto: Diner.Burger);
+                    return Diner.Burger;
+                case 2:
+                    game.Drag(Bakery.TutorialSpoon, onto: Bakery.CakeBase);
+                    game.Drag(Bakery.CakeBase, onto: Bakery.TutorialOven);
+                    game.Wait(BakeryKitchen.TutorialBaking.SecondsToCook);
+                    return Bakery.CreamCake;
+                default:
+                    game.Wait(GrillKitchen.Roasting.SecondsToCook);
+                    game.Drag(Grill.Leg.Cooked, onto: Grill.TutorialPlate);
+                    return Grill.TutorialPlate;
+            }
+        }
+    }
+
     [Fact]
     public void With_all_nine_served_the_clock_cannot_lose_it()
     {
