@@ -227,6 +227,29 @@ public class TutorialTests
         }
     }
 
+    /// <summary>Serving the juice brings back the base button while a cake may still wait in the oven.</summary>
+    [Fact]
+    public void The_bakery_tutorials_oven_takes_no_base_while_a_cake_waits_in_it()
+    {
+        var game = TestGame.InLevel(2, 1);
+        game.Player().PlayUntil(() => game.Level.Serving == 2, withinSeconds: 200);
+        var juiceOrder = game.WaitForOrder(1).OrderBubble;
+        BaseIntoOven();
+        game.Tap(Bakery.TutorialJuicer);
+        game.Wait(BakeryKitchen.JuiceSeconds);
+        game.Drag(Bakery.Juice, juiceOrder);
+        BaseIntoOven();
+
+        Assert.Equal((1, false, true), (game.Count(Bakery.CreamCake), game.Shows(Bakery.RawCake), game.Shows(Bakery.CakeBase)));
+
+        void BaseIntoOven()
+        {
+            game.Tap(Item.MainButton);
+            game.Drag(Bakery.TutorialSpoon, onto: Bakery.CakeBase);
+            game.Drag(Bakery.CakeBase, onto: Bakery.TutorialOven);
+        }
+    }
+
     [Fact]
     public void With_all_nine_served_the_clock_cannot_lose_it()
     {

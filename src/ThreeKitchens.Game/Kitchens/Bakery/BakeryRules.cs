@@ -20,7 +20,7 @@ public static class BakeryRules
         Rule(Blueberry, CakeBase).When(TouchedChildShown(Layer.Banana)).Then(ShowTouchedChild(Layer.Blueberries)),
 
         // Baking
-        Rule(CakeBase, TutorialOven).Then(DestroyDragged, BakeTutorialCake, RemoveHint(Hint.CarryDish), CloseOvenDoor),
+        Rule(CakeBase, TutorialOven).When(OvenIsDark).Then(DestroyDragged, BakeTutorialCake, RemoveHint(Hint.CarryDish), CloseOvenDoor),
         Rule(CakeBase, OvenDropArea).Then(BakeByToppings, CloseOvenDoor),
 
         // The tutorial

@@ -13,6 +13,9 @@ internal static class BakerySteps
 
     public static void ResetOven(Contact contact) => Steps.All(CloseOvenDoor, DarkenOven, EnableDropArea)(contact);
 
+    /// <summary>A light is on from the moment a cake goes in until it is taken out, baked or burnt.</summary>
+    public static bool OvenIsDark(Contact contact) => Kitchen(contact).Oven is { BakingLight.IsShown: false, DoneLight.IsShown: false };
+
     public static void BakeTutorialCake(Contact contact) => Kitchen(contact).Bake(OvenRecipe.Cream, BakeryKitchen.TutorialBaking);
 
     /// <summary>A base whose toppings are no recipe stays out, and the oven goes on accepting.</summary>
