@@ -80,6 +80,32 @@ public class BakeryTests
         Node? BaseOn(int place) => places[place].Place.Find(CakeBase);
     }
 
+    /// <summary>Zero and one want the same; one, served its juice first, came later and would still tip. Three's coins lie ready.</summary>
+    [Fact]
+    public void A_juice_is_tipped_for_by_the_customer_who_drinks_it()
+    {
+        var game = TestGame.InLevel(2, 4);
+        var (level, counter, threshold) = (game.Level, game.Level.Parts.Counter, game.Level.Plan.Table.TipThreshold);
+        var (three, zero, one) = (game.WaitForOrder(3), game.WaitForOrder(0), game.WaitForOrder(1));
+        game.Tap(Item.MainButton);
+        game.Drag(CreamSpoon, onto: CakeBase);
+        game.Drag(CakeBase, onto: OvenDropArea);
+        game.Wait(BakeryKitchen.Baking.SecondsToCook);
+        game.Drag(CreamCake, Icon(three, Item.MainButton));
+        game.WaitUntil(() => game.Thing(Item.LevelCup)[Item.Drink].IsShown, withinSeconds: 60);
+        game.Drag(Item.LevelCup, Icon(three, Item.LevelCup));
+        game.Tap(Juicer);
+        game.WaitUntil(() => zero.PatienceBar.Fill < threshold, withinSeconds: 120);
+        game.WaitUntil(() => game.Shows(Juice), withinSeconds: 10);
+
+        Assert.True(counter.HasCoinsLying && one.PatienceBar.Fill >= threshold);
+        game.Drag(Juice, Icon(one, Juicer));
+        Assert.Contains(counter.Bonus, tip => tip.IsShown);
+
+        static Node Icon(Customer customer, string station) =>
+            customer.OrderBubble.FindAll<DemandIcon>().Single(icon => icon.Dish.Station.Name == station).Node;
+    }
+
     [Fact]
     public void A_base_that_is_no_recipe_leaves_the_oven_accepting()
     {
