@@ -1,4 +1,9 @@
 namespace ThreeKitchens.Game.Content;
 
 /// <summary>A file that the game ships with is missing or broken. The message is one line, fit to show.</summary>
-public sealed class ContentException(string path, string problem) : Exception($"{path}: {problem.ReplaceLineEndings(" ")}");
+public sealed class ContentException(string path, string problem) : Exception($"{path}: {problem.ReplaceLineEndings(" ")}")
+{
+    /// <summary>For a file that could not be opened, whatever the reason that the system gave.</summary>
+    public static ContentException NotOpened(string path) =>
+        new(path, Directory.Exists(path) ? "is a folder, not a file" : File.Exists(path) ? "cannot be read" : "is missing");
+}

@@ -1,8 +1,11 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using ThreeKitchens.Game.Adverts;
 using ThreeKitchens.Game.Kitchens;
 using ThreeKitchens.Game.Levels;
+using ThreeKitchens.Game.Shell;
 
 namespace ThreeKitchens.Game.Content;
 
@@ -24,23 +27,75 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
 
     private static string? Problem(Settings settings) => settings.Links.StorePages.Length > LinkSettings.StorePageCount
         ? $"links.storePages holds more than {LinkSettings.StorePageCount} links"
-        : null;
+        : LinkFields(settings.Links).FirstOrDefault(field => field.Link.Length > 0 && !Links.CanOpen(field.Link)).Name is { } name
+            ? $"{name} is not an http or https link"
+            : null;
+
+    private static IEnumerable<(string Name, string Link)> LinkFields(LinkSettings links) =>
+    [
+        ("links.developerPageUrl", links.DeveloperPageUrl),
+        ("links.moreAppsUrl", links.MoreAppsUrl),
+        ("links.rateUsUrl", links.RateUsUrl),
+        ("links.privacyPolicyUrl", links.PrivacyPolicyUrl),
+        .. links.StorePages.Select((link, index) => ($"links.storePages[{index}]", link)),
+    ];
 
     private static T Read<T>(string path, JsonTypeInfo<T> shape, Func<T, string?> check)
     {
+        var text = ReadText(path);
         try
         {
-            var value = JsonSerializer.Deserialize(File.ReadAllText(path), shape) ?? throw new ContentException(path, "holds nothing");
+            var value = JsonSerializer.Deserialize(text, shape) ?? throw new ContentException(path, "holds nothing");
             return check(value) is { } problem ? throw new ContentException(path, problem) : value;
+        }
+        catch (JsonException) when (string.IsNullOrWhiteSpace(text))
+        {
+            throw new ContentException(path, "is empty");
+        }
+        catch (JsonException) when (EndsEarly(text))
+        {
+            throw new ContentException(path, "ends early");
         }
         catch (JsonException error)
         {
             var field = error.Path?.TrimStart('$', '.') is { Length: > 0 } name ? name : "the top level";
             throw new ContentException(path, $"{field} is not valid (line {error.LineNumber + 1})");
         }
+    }
+
+    private static string ReadText(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(path, File.Exists(path) ? "cannot be read" : "is missing");
+            throw ContentException.NotOpened(path);
+        }
+    }
+
+    /// <summary>Whether the text is good JSON as far as it goes, and fails only because it stops.</summary>
+    private static bool EndsEarly(string text)
+    {
+        var json = Encoding.UTF8.GetBytes(text);
+        return Tokenises(json, isFinalBlock: false) && !Tokenises(json, isFinalBlock: true);
+    }
+
+    private static bool Tokenises(byte[] json, bool isFinalBlock)
+    {
+        var reader = new Utf8JsonReader(json, isFinalBlock, state: default);
+        try
+        {
+            while (reader.Read())
+            {
+            }
+
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 }
@@ -50,7 +105,8 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
     UseStringEnumConverter = true,
     RespectNullableAnnotations = true,
     RespectRequiredConstructorParameters = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    Converters = [typeof(NamesOnly<BannerPosition>), typeof(NamesOnly<ServingForm>)])]
 [JsonSerializable(typeof(Settings))]
 [JsonSerializable(typeof(LevelTable))]
 internal sealed partial class ContentJson : JsonSerializerContext;

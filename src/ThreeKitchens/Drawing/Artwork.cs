@@ -30,7 +30,7 @@ internal sealed class Artwork
     {
         var artwork = new Artwork(Path.Combine(contentFolder, "art"));
         return Names.Select(artwork.PathOf).FirstOrDefault(path => !File.Exists(path)) is { } missing
-            ? throw new ContentException(missing, "is missing")
+            ? throw ContentException.NotOpened(missing)
             : artwork;
     }
 

@@ -31,6 +31,11 @@ public class ProgramTests
     [InlineData("settings.json", "\"enableNetworkB\": false", "\"enableNetworkB\": \"yes\"", "adverts.enableNetworkB")]
     [InlineData("settings.json", "\"rateUsUrl\": \"\"", "\"rateUsUrl\": null", "links.rateUsUrl")]
     [InlineData("settings.json", "testMode", "tastMode", "tastMode")]
+    [InlineData("settings.json", "\"bannerPosition\": \"Top\"", "\"bannerPosition\": 1", "adverts.bannerPosition")]
+    [InlineData("settings.json", "\"bannerPosition\": \"Top\"", "\"bannerPosition\": \"2\"", "adverts.bannerPosition")]
+    [InlineData("settings.json", "\"rateUsUrl\": \"\"", "\"rateUsUrl\": \"file:///etc/passwd\"", "links.rateUsUrl is not an http or https link")]
+    [InlineData("settings.json", "\"moreAppsUrl\": \"\"", "\"moreAppsUrl\": \"javascript:alert(1)\"", "links.moreAppsUrl is not")]
+    [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      \"www.example.com\"", "links.storePages[1] is not")]
     [InlineData("levels/script-07.json", "\"releaseCount\": 7", "\"releaseCount\": 8", "wave 3")]
     [InlineData("levels/script-07.json", "\"customer\": 12, \"seat\"", "\"customer\": 11, \"seat\"", "every customer once")]
     [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": \"soon\"", "waves[3].arrivals[1].gap")]
@@ -57,5 +62,42 @@ public class ProgramTests
         Assert.Contains(Path.GetFileName(file), message);
         Assert.Contains(cause, message);
         Assert.DoesNotContain('\n', message);
+    }
+
+    [Theory]
+    [InlineData("settings.json", 0, "is empty")]
+    [InlineData("settings.json", 1, "ends early")]
+    [InlineData("settings.json", 40, "ends early")]
+    [InlineData("settings.json", 660, "ends early")]
+    [InlineData("settings.json", -3, "ends early")]
+    [InlineData("levels/script-03.json", 2000, "ends early")]
+    public void A_file_that_was_cut_short_is_said_to_end_early(string file, int keep, string cause)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        var text = File.ReadAllText(content[file]);
+        File.WriteAllText(content[file], text[..(keep < 0 ? text.Length + keep : keep)]);
+
+        Assert.Equal($"{content[file]}: {cause}", Assert.Throws<ContentException>(() => GameContent.Load(content.Path)).Message);
+    }
+
+    [Theory]
+    [InlineData("settings.json")]
+    [InlineData("levels/script-12.json")]
+    [InlineData("art/bakery/bin-lid.svg")]
+    public void A_folder_where_a_content_file_belongs_is_called_a_folder(string file)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        File.Delete(content[file]);
+        Directory.CreateDirectory(content[file]);
+
+        var message = Assert.Throws<ContentException>(() =>
+        {
+            GameContent.Load(content.Path);
+            Artwork.Open(content.Path);
+        }).Message;
+
+        Assert.Equal($"{content[file]}: is a folder, not a file", message);
     }
 }
