@@ -3,6 +3,7 @@ using ThreeKitchens.Drawing;
 using ThreeKitchens.Files;
 using ThreeKitchens.Game;
 using ThreeKitchens.Game.Content;
+using ThreeKitchens.Messages;
 using ThreeKitchens.Window;
 
 namespace ThreeKitchens;
@@ -22,31 +23,57 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        var hasConsole = ParentConsole.Attach();
         if (args.FirstOrDefault(argument => argument is not ("--windowed" or "--help")) is { } unknown)
         {
-            Console.Error.WriteLine($"Unknown argument: {unknown}\n\n{Usage}");
-            return 2;
+            return Say(hasConsole, Console.Error, $"Unknown argument: {unknown}\n\n{Usage}", ParentWords.UnknownArgument(unknown, Usage), 2);
         }
 
         if (args.Contains("--help"))
         {
-            Console.WriteLine(Usage);
-            return 0;
+            return Say(hasConsole, Console.Out, Usage, ParentWords.Usage(Usage), 0);
         }
 
+        var notices = new NoticeBoard();
         try
         {
-            Play(windowed: args.Contains("--windowed"));
+            Play(args.Contains("--windowed"), notices);
             return 0;
         }
-        catch (Exception error) when (error is ContentException or StartupException)
+        catch (StartupException error)
         {
             Console.Error.WriteLine($"Three Kitchens: {error.Message}");
+            notices.Post(error.Notice);
             return 1;
+        }
+        catch (ContentException error)
+        {
+            Console.Error.WriteLine($"Three Kitchens: {error.Message}");
+            notices.Post(ParentWords.BrokenGame);
+            return 1;
+        }
+        finally
+        {
+            // Whatever was not shown while the window was open, such as a last save that failed on the way out.
+            notices.ShowWaiting(Display.ShowAlone);
         }
     }
 
-    private static void Play(bool windowed)
+    private static int Say(bool hasConsole, TextWriter console, string text, Notice notice, int exitCode)
+    {
+        if (hasConsole)
+        {
+            console.WriteLine(text);
+        }
+        else
+        {
+            Display.ShowAlone(notice);
+        }
+
+        return exitCode;
+    }
+
+    private static void Play(bool windowed, NoticeBoard notices)
     {
         var log = new ConsoleLog();
         var artwork = Artwork.Open(GameContent.DefaultFolder);
@@ -54,7 +81,7 @@ internal static class Program
         // The first picture is slow to rasterise, whichever it is, so that happens while the window opens.
         var icon = Task.Run(() => artwork.Rasterise("screens/icon", 1));
         var content = GameContent.Load(GameContent.DefaultFolder);
-        using var progress = ProgressFile.Open(ProgressFile.DefaultFolder, log);
+        using var progress = ProgressFile.Open(ProgressFile.DefaultFolder, log, notices.Post);
         using var display = Display.Open(windowed);
         using var renderer = new Renderer(display, artwork);
         using var speaker = new Speaker();
@@ -64,7 +91,7 @@ internal static class Program
         }
 
         Task.Run(() => Rehearsal.Run(content));
-        using var loop = new GameLoop(new WindowEvents(display), renderer, speaker);
+        using var loop = new GameLoop(new WindowEvents(display), renderer, speaker, notices, display.Show);
         var store = new PreferenceStore(progress.Loaded, progress.Save);
         loop.Run(new RunningGame(content, new Platform(store, speaker, log, Display.OpenLink, loop.Quit)));
     }

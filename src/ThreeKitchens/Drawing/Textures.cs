@@ -1,4 +1,5 @@
 using SDL;
+using ThreeKitchens.Messages;
 using ThreeKitchens.Window;
 using static SDL.SDL3;
 
@@ -83,7 +84,7 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
             var handle = SDL_CreateTexture(display.Renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, pixels.Width, pixels.Height);
             if (handle is null)
             {
-                throw new StartupException($"there is no room for the picture {raster.Name} ({SDL_GetError()})");
+                throw new StartupException($"there is no room for the picture {raster.Name} ({SDL_GetError()})", ParentWords.NoRoomForPictures);
             }
 
             SDL_UpdateTexture(handle, null, pixels.GetPixels(), pixels.RowBytes);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Threading.Channels;
+using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Files;
 
@@ -15,6 +16,7 @@ internal sealed class ProgressFile : IDisposable
 
     private readonly string folder;
     private readonly ILog log;
+    private readonly Action<Notice> tell;
     private readonly FileStream? claim;
     private readonly Task writing;
 
@@ -22,15 +24,16 @@ internal sealed class ProgressFile : IDisposable
     private readonly Channel<IReadOnlyDictionary<string, int>> pending =
         Channel.CreateBounded<IReadOnlyDictionary<string, int>>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropOldest });
 
-    private bool mayWrite;
+    private readonly bool mayWrite;
     private bool hasWarned;
 
-    private ProgressFile(string folder, ILog log)
+    private ProgressFile(string folder, ILog log, Action<Notice> tell)
     {
-        (this.folder, this.log) = (folder, log);
+        (this.folder, this.log, this.tell) = (folder, log, tell);
         claim = Claim();
-        mayWrite = claim is not null;
-        Loaded = Read(FileName) ?? Read(BackupName) ?? [];
+        var reading = new ProgressReading(folder, log, tell);
+        Loaded = reading.Values;
+        mayWrite = claim is not null && reading.MayWrite;
         writing = Task.Factory.StartNew(WriteUntilClosed, TaskCreationOptions.LongRunning);
     }
 
@@ -41,8 +44,9 @@ internal sealed class ProgressFile : IDisposable
 
     public IReadOnlyDictionary<string, int> Loaded { get; }
 
+    /// <summary>Details go to the log; what a parent should know is told, once for each kind of trouble.</summary>
     /// <exception cref="StartupException">Another copy of the game is using the folder.</exception>
-    public static ProgressFile Open(string folder, ILog log) => new(folder, log);
+    public static ProgressFile Open(string folder, ILog log, Action<Notice> tell) => new(folder, log, tell);
 
     public void Save(IReadOnlyDictionary<string, int> values) => pending.Writer.TryWrite(values);
 
@@ -54,7 +58,7 @@ internal sealed class ProgressFile : IDisposable
         claim?.Dispose();
     }
 
-    private static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
+    internal static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
 
     /// <summary>A sharing violation on Windows, or "would block" from the file lock on Linux and macOS.</summary>
     private static bool IsHeldElsewhere(IOException error) => error.HResult is unchecked((int)0x80070020) or 11 or 35;
@@ -69,47 +73,12 @@ internal sealed class ProgressFile : IDisposable
         }
         catch (IOException error) when (IsHeldElsewhere(error))
         {
-            throw new StartupException("another copy of the game is already running");
+            throw new StartupException("another copy of the game is already running", ParentWords.AlreadyRunning);
         }
         catch (Exception error) when (IsFileTrouble(error))
         {
             WarnOnce(error);
             return null;
-        }
-    }
-
-    private Dictionary<string, int>? Read(string name)
-    {
-        if (!Path.Exists(PathOf(name)))
-        {
-            return null;
-        }
-
-        try
-        {
-            return JsonSerializer.Deserialize(File.ReadAllText(PathOf(name)), ProgressJson.Default.DictionaryStringInt32)
-                ?? throw new JsonException();
-        }
-        catch (Exception error) when (error is JsonException || IsFileTrouble(error))
-        {
-            MoveAside(name);
-            return null;
-        }
-    }
-
-    private void MoveAside(string name)
-    {
-        var aside = Enumerable.Range(1, int.MaxValue).Select(n => PathOf($"{name}.unreadable-{n}")).First(path => !Path.Exists(path));
-        try
-        {
-            File.Move(PathOf(name), aside);
-            log.Write(LogLevel.Warning, $"{PathOf(name)} could not be read, and has been kept as {Path.GetFileName(aside)}.");
-        }
-        catch (Exception error) when (IsFileTrouble(error))
-        {
-            // Somebody may yet rescue it, so it must not be written over.
-            mayWrite = false;
-            WarnOnce(error);
         }
     }
 
@@ -161,6 +130,7 @@ internal sealed class ProgressFile : IDisposable
         {
             hasWarned = true;
             log.Write(LogLevel.Warning, $"Progress cannot be saved in {folder}: {error.Message}");
+            tell(ParentWords.CannotSave(folder));
         }
     }
 

@@ -1,5 +1,6 @@
 using SDL;
 using SkiaSharp;
+using ThreeKitchens.Messages;
 using static SDL.SDL3;
 
 namespace ThreeKitchens.Window;
@@ -43,12 +44,7 @@ internal sealed unsafe class Display : IDisposable
     /// <summary>Full screen covers the desktop as it is; the monitor's mode never changes.</summary>
     public static Display Open(bool windowed, bool waitForRefresh = true)
     {
-        // Left to itself, SDL falls back on drivers that show nothing, and the game would run unseen.
-        if (OperatingSystem.IsLinux())
-        {
-            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null ? "x11,kmsdrm" : "wayland,x11");
-        }
-
+        ChooseDriver();
         var display = new Display(windowed ? SDL_WindowFlags.SDL_WINDOW_RESIZABLE : SDL_WindowFlags.SDL_WINDOW_FULLSCREEN);
         SDL_SetRenderVSync(display.Renderer, waitForRefresh ? 1 : 0);
         return display;
@@ -62,6 +58,16 @@ internal sealed unsafe class Display : IDisposable
     }
 
     public static void OpenLink(Uri address) => SDL_OpenURL(address.AbsoluteUri);
+
+    /// <summary>Shows the notice in a box of its own, and returns when it is closed. Without a display nothing is shown.</summary>
+    public static void ShowAlone(Notice notice)
+    {
+        ChooseDriver();
+        Show(notice, null);
+    }
+
+    /// <summary>Shows the notice in front of the window, which waits until it is closed.</summary>
+    public void Show(Notice notice) => Show(notice, window);
 
     public void SetIcon(SKBitmap icon)
     {
@@ -101,11 +107,31 @@ internal sealed unsafe class Display : IDisposable
         SDL_Quit();
     }
 
+    private static void Show(Notice notice, SDL_Window* parent)
+    {
+        var flags = notice.Kind switch
+        {
+            NoticeKind.Error => SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR,
+            NoticeKind.Warning => SDL_MessageBoxFlags.SDL_MESSAGEBOX_WARNING,
+            _ => SDL_MessageBoxFlags.SDL_MESSAGEBOX_INFORMATION,
+        };
+        SDL_ShowSimpleMessageBox(flags, "Three Kitchens", notice.Wrapped(76), parent);
+    }
+
+    /// <summary>Left to itself, SDL falls back on drivers that show nothing, and the game would run unseen.</summary>
+    private static void ChooseDriver()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null ? "x11,kmsdrm" : "wayland,x11");
+        }
+    }
+
     private static void Require(bool done, string problem)
     {
         if (!done)
         {
-            throw new StartupException($"{problem} ({SDL_GetError()})");
+            throw new StartupException($"{problem} ({SDL_GetError()})", ParentWords.NoWindow);
         }
     }
 }

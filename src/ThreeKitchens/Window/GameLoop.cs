@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using ThreeKitchens.Audio;
 using ThreeKitchens.Drawing;
 using ThreeKitchens.Game;
+using ThreeKitchens.Messages;
 using static SDL.SDL3;
 
 namespace ThreeKitchens.Window;
@@ -19,12 +20,15 @@ internal sealed class GameLoop : IDisposable
     private readonly WindowEvents events;
     private readonly Renderer renderer;
     private readonly Speaker speaker;
+    private readonly NoticeBoard notices;
+    private readonly Action<Notice> show;
     private readonly PosixSignalRegistration[] signals;
     private volatile bool quitting;
 
-    public GameLoop(WindowEvents events, Renderer renderer, Speaker speaker)
+    /// <param name="show">Shows a notice in front of the window, and returns once it has been closed.</param>
+    public GameLoop(WindowEvents events, Renderer renderer, Speaker speaker, NoticeBoard notices, Action<Notice> show)
     {
-        (this.events, this.renderer, this.speaker) = (events, renderer, speaker);
+        (this.events, this.renderer, this.speaker, this.notices, this.show) = (events, renderer, speaker, notices, show);
 
         // Being told to stop is an ordinary exit, with progress saved.
         signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], signal => PosixSignalRegistration.Create(signal, context =>
@@ -61,6 +65,15 @@ internal sealed class GameLoop : IDisposable
             game.Draw(sprites);
             renderer.Draw(sprites);
             renderer.Present();
+            if (notices.HasWaiting)
+            {
+                // The game stands still behind the box, and what was held when it opened is dropped.
+                speaker.Paused = true;
+                notices.ShowWaiting(show);
+                input.Add(new InputEvent(InputKind.Cancel));
+                nextStepAt = clock.Elapsed;
+            }
+
             SDL_DelayNS((ulong)Math.Max(0, (nextStepAt - clock.Elapsed).TotalNanoseconds));
         }
     }

@@ -9,7 +9,7 @@ internal static class EndlessSaver
 
     private static void Main(string[] args)
     {
-        using var file = ProgressFile.Open(args[0], new ListLog());
+        using var file = ProgressFile.Open(args[0], new ListLog(), _ => { });
         var store = new PreferenceStore(file.Loaded, file.Save);
         for (var item = 0; item < 100_000; item++)
         {

@@ -1,24 +1,38 @@
 using System.Diagnostics;
 using ThreeKitchens.Drawing;
+using ThreeKitchens.Files;
 using ThreeKitchens.Game.Content;
 
 namespace ThreeKitchens.Tests.Desktop;
 
 public class ProgramTests
 {
+    private const string Held = "held by another copy";
+    private const string Damaged = "damaged";
+
     [Theory]
     [InlineData("--help", 0, "--windowed")]
     [InlineData("--window", 2, "Usage:")]
     [InlineData("--windowed", 1, "no display")]
-    public void The_program_says_what_is_wrong_without_a_stack_trace(string argument, int exitCode, string says)
+    [InlineData("--windowed", 1, "another copy of the game is already running", Held)]
+    [InlineData("--windowed", 1, "progress.json is damaged", Damaged)]
+    public void The_program_says_what_is_wrong_without_a_stack_trace(string argument, int exitCode, string says, string? saves = null)
     {
         using var data = new TemporaryFolder();
-        using var program = Process.Start(new ProcessStartInfo("dotnet", [typeof(Artwork).Assembly.Location, argument])
+        var folder = Directory.CreateDirectory(data["ThreeKitchens"]).FullName;
+        File.WriteAllText(Path.Combine(folder, ProgressFile.FileName), saves == Damaged ? "{\"Coins\": 1" : "{}");
+        using var held = saves == Held ? ProgressFile.Open(folder, new ListLog(), _ => { }) : null;
+        var start = new ProcessStartInfo("dotnet", [typeof(Artwork).Assembly.Location, argument])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment = { ["SDL_VIDEO_DRIVER"] = "none", ["XDG_DATA_HOME"] = data.Path },
-        })!;
+        };
+
+        // Not even a message box may open.
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var program = Process.Start(start)!;
         var said = (exitCode == 0 ? program.StandardOutput : program.StandardError).ReadToEnd();
         program.WaitForExit();
 

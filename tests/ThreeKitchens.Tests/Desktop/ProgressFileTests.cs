@@ -1,12 +1,21 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using ThreeKitchens.Files;
+using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
 
 public sealed class ProgressFileTests : IDisposable
 {
+    private const string Good = "good";
+    private const string Damaged = "{\"Coins\": ";
+    private const string Folder = "a folder";
+
     private readonly TemporaryFolder folder = new();
     private readonly ListLog log = [];
+
+    // Told from the saving thread as well.
+    private readonly ConcurrentQueue<Notice> told = [];
 
     public void Dispose() => folder.Dispose();
 
@@ -27,17 +36,18 @@ public sealed class ProgressFileTests : IDisposable
     public void A_save_reaches_the_disk_while_the_game_runs_and_the_one_before_becomes_the_backup()
     {
         var nested = folder["not/there/yet"];
-        using (var file = ProgressFile.Open(nested, log))
+        using (var file = Open(nested))
         {
             file.Save(Coins(1));
             Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(nested, "progress.json")), TimeSpan.FromSeconds(30)));
             file.Save(Coins(2));
         }
 
-        using var again = ProgressFile.Open(nested, log);
+        using var again = Open(nested);
         Assert.Equal(Coins(2), again.Loaded);
         Assert.Contains("\"Coins\": 1", File.ReadAllText(Path.Combine(nested, ProgressFile.BackupName)));
         Assert.Empty(log);
+        Assert.Empty(told);
     }
 
     [Theory]
@@ -53,51 +63,116 @@ public sealed class ProgressFileTests : IDisposable
         for (var run = 0; run < 2; run++)
         {
             File.WriteAllText(folder[ProgressFile.FileName], damaged);
-            using var file = ProgressFile.Open(folder.Path, log);
+            using var file = Open(folder.Path);
             Assert.Equal(Coins(30), file.Loaded);
             file.Save(Coins(45));
         }
 
         Assert.Equal([damaged, damaged], Directory.GetFiles(folder.Path, "*unreadable*").Select(File.ReadAllText));
+        Assert.Equal([ParentWords.RestoredFromBackup, ParentWords.RestoredFromBackup], told);
+    }
+
+    [Theory]
+    [InlineData(Good, Good, 5, "")]
+    [InlineData(Damaged, Good, 3, "backup")]
+    [InlineData(Folder, Good, 3, "backup")]
+    [InlineData(Damaged, null, 0, "afresh")]
+    [InlineData(Damaged, Damaged, 0, "afresh")]
+    [InlineData(Damaged, Folder, 0, "afresh")]
+    [InlineData(null, Good, 3, "")]
+    [InlineData(null, Damaged, 0, "afresh")]
+    [InlineData(Good, Damaged, 5, "")]
+    [InlineData(Good, Folder, 5, "")]
+    [InlineData(null, null, 0, "")]
+    public void A_parent_is_told_when_progress_was_lost_and_how_much(string? newest, string? backup, int coins, string told)
+    {
+        Put(ProgressFile.FileName, newest == Good ? "{\"Coins\": 5}" : newest);
+        Put(ProgressFile.BackupName, backup == Good ? "{\"Coins\": 3}" : backup);
+        using (var file = Open(folder.Path))
+        {
+            Assert.Equal(coins, file.Loaded.GetValueOrDefault("Coins"));
+        }
+
+        var expected = told switch
+        {
+            "backup" => [ParentWords.RestoredFromBackup],
+            "afresh" => [ParentWords.StartedAfresh],
+            _ => Array.Empty<Notice>(),
+        };
+        Assert.Equal(expected, this.told);
+    }
+
+    [Theory]
+    [InlineData(ProgressFile.FileName)]
+    [InlineData(ProgressFile.BackupName)]
+    public void A_folder_in_place_of_a_progress_file_is_called_a_folder_and_kept_and_saving_goes_on(string name)
+    {
+        Put(ProgressFile.FileName, "{\"Coins\": 5}");
+        File.Delete(folder[name]);
+        Put(name, Folder);
+        File.WriteAllText(Path.Combine(folder[name], "drawing.txt"), "kept");
+        for (var coins = 6; coins <= 7; coins++)
+        {
+            using var file = Open(folder.Path);
+            file.Save(Coins(coins));
+        }
+
+        using (var again = Open(folder.Path))
+        {
+            Assert.Equal(Coins(7), again.Loaded);
+        }
+
+        Assert.Contains("is a folder, not a file", Assert.Single(log));
+        Assert.DoesNotContain(told, notice => notice.Kind == NoticeKind.Warning && notice.Sentence.Contains("cannot save"));
+        Assert.Equal("kept", File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "drawing.txt", SearchOption.AllDirectories))));
     }
 
     [Fact]
     public void A_folder_that_cannot_be_written_is_mentioned_once_and_play_goes_on()
     {
         File.WriteAllText(folder["a file"], "");
-        using (var file = ProgressFile.Open(folder["a file/inside"], log))
+        using (var file = Open(folder["a file/inside"]))
         {
             file.Save(Coins(1));
             file.Save(Coins(2));
         }
 
         Assert.Contains("cannot be saved", Assert.Single(log));
+        Assert.Equal([ParentWords.CannotSave(folder["a file/inside"])], told);
     }
 
     [Fact]
     public void A_save_that_failed_is_tried_again_on_exit()
     {
         var obstacle = Directory.CreateDirectory(folder["progress.new"]);
-        using (var file = ProgressFile.Open(folder.Path, log))
+        using (var file = Open(folder.Path))
         {
-            file.Save(Coins(9));
-            Assert.True(SpinWait.SpinUntil(() => log.Count > 0, TimeSpan.FromSeconds(30)));
+            for (var coins = 7; coins <= 9; coins++)
+            {
+                file.Save(Coins(coins));
+                Assert.True(SpinWait.SpinUntil(() => log.Count > 0, TimeSpan.FromSeconds(30)));
+                Thread.Sleep(100);
+            }
+
             obstacle.Delete();
         }
 
-        using var again = ProgressFile.Open(folder.Path, log);
+        using var again = Open(folder.Path);
         Assert.Equal(Coins(9), again.Loaded);
+        Assert.Equal([ParentWords.CannotSave(folder.Path)], told);
     }
 
     [Fact]
     public void A_second_copy_is_refused_until_the_first_has_gone()
     {
-        using (ProgressFile.Open(folder.Path, log))
+        using (Open(folder.Path))
         {
-            Assert.Contains("already running", Assert.Throws<StartupException>(() => ProgressFile.Open(folder.Path, log)).Message);
+            var refused = Assert.Throws<StartupException>(() => Open(folder.Path));
+            Assert.Contains("already running", refused.Message);
+            Assert.Equal(ParentWords.AlreadyRunning, refused.Notice);
         }
 
-        ProgressFile.Open(folder.Path, log).Dispose();
+        Open(folder.Path).Dispose();
     }
 
     [Fact]
@@ -116,7 +191,7 @@ public sealed class ProgressFileTests : IDisposable
 
             saver.Kill();
             saver.WaitForExit();
-            using var file = ProgressFile.Open(folder.Path, log);
+            using var file = Open(folder.Path);
             Assert.InRange(file.Loaded.Count - 1, bought, int.MaxValue);
             bought = file.Loaded.Count - 1;
             Assert.Equal(Fortune - (bought * EndlessSaver.Price), file.Loaded["Coins"]);
@@ -124,7 +199,22 @@ public sealed class ProgressFileTests : IDisposable
 
         Assert.NotEqual(0, bought);
         Assert.Empty(log);
+        Assert.Empty(told);
     }
 
     private static Dictionary<string, int> Coins(int coins) => new() { ["Coins"] = coins };
+
+    private ProgressFile Open(string path) => ProgressFile.Open(path, log, told.Enqueue);
+
+    private void Put(string name, string? text)
+    {
+        if (text == Folder)
+        {
+            Directory.CreateDirectory(folder[name]);
+        }
+        else if (text is not null)
+        {
+            File.WriteAllText(folder[name], text);
+        }
+    }
 }

@@ -1,0 +1,44 @@
+namespace ThreeKitchens.Messages;
+
+/// <summary>
+/// Everything that the game says to a parent in the system's message box. The standard error stream gets the details;
+/// these say what happened and what it means for the child's progress, and name a folder only where the parent can act.
+/// </summary>
+internal static class ParentWords
+{
+    public static Notice AlreadyRunning { get; } = new(
+        NoticeKind.Error,
+        "Three Kitchens is already open. Only one can be open at a time, so that the child's progress is kept safe: look for the window that is open already.");
+
+    public static Notice BrokenGame { get; } = new(
+        NoticeKind.Error,
+        "Three Kitchens cannot start, because some of its own files are missing or damaged. Installing it again should mend this. The child's progress is kept.");
+
+    public static Notice NoWindow { get; } = new(
+        NoticeKind.Error,
+        "Three Kitchens cannot start, because it could not open its window on this computer. The child's progress is kept.");
+
+    public static Notice NoRoomForPictures { get; } = new(
+        NoticeKind.Error,
+        "Three Kitchens had to stop, because this computer has no room left for its pictures. The child's progress is kept.");
+
+    public static Notice RestoredFromBackup { get; } = new(
+        NoticeKind.Warning,
+        "The child's saved progress could not be read, so Three Kitchens went back to the save before it. Only the last thing won or bought may be missing.");
+
+    public static Notice StartedAfresh { get; } = new(
+        NoticeKind.Warning,
+        "The child's saved progress could not be read, so Three Kitchens starts again from the beginning.");
+
+    public static Notice CannotSave(string folder) => new(
+        NoticeKind.Warning,
+        $"Three Kitchens cannot save the child's progress in this folder:\n\n{folder}\n\n"
+            + "The child can play on, but whatever is won or bought while the game cannot save will be lost when it closes. "
+            + "Check that the folder may be written to and that the disk is not full.");
+
+    public static Notice Usage(string usage) => new(NoticeKind.Information, usage);
+
+    public static Notice UnknownArgument(string argument, string usage) => new(
+        NoticeKind.Error,
+        $"Three Kitchens was started with \"{argument}\", which it does not know.\n\n{usage}");
+}
