@@ -24,16 +24,18 @@ internal sealed class GameLoop : IDisposable
     private readonly Action<Notice> show;
     private readonly PosixSignalRegistration[] signals;
     private volatile bool quitting;
+    private volatile bool showingNotice;
 
     /// <param name="show">Shows a notice in front of the window, and returns once it has been closed.</param>
     public GameLoop(WindowEvents events, Renderer renderer, Speaker speaker, NoticeBoard notices, Action<Notice> show)
     {
         (this.events, this.renderer, this.speaker, this.notices, this.show) = (events, renderer, speaker, notices, show);
 
-        // Being told to stop is an ordinary exit, with progress saved.
+        // Being told to stop is an ordinary exit, with progress saved. While a notice is open the loop cannot see that, so the
+        // system ends the game itself; the game stands still behind a notice, and what it saved before is on disk.
         signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], signal => PosixSignalRegistration.Create(signal, context =>
         {
-            context.Cancel = true;
+            context.Cancel = !showingNotice;
             Quit();
         }));
     }
@@ -69,7 +71,9 @@ internal sealed class GameLoop : IDisposable
             {
                 // The game stands still behind the box, and what was held when it opened is dropped.
                 speaker.Paused = true;
+                showingNotice = true;
                 notices.ShowWaiting(show);
+                showingNotice = false;
                 input.Add(new InputEvent(InputKind.Cancel));
                 nextStepAt = clock.Elapsed;
             }
