@@ -47,6 +47,8 @@ public class ProgramTests
     [InlineData("settings.json", "testMode", "tastMode", "tastMode")]
     [InlineData("settings.json", "\"bannerPosition\": \"Top\"", "\"bannerPosition\": 1", "adverts.bannerPosition")]
     [InlineData("settings.json", "\"bannerPosition\": \"Top\"", "\"bannerPosition\": \"2\"", "adverts.bannerPosition")]
+    [InlineData("settings.json", "\"bannerPosition\": \"Top\"", "\"bannerPosition\": \"Top, Bottom\"", "adverts.bannerPosition")]
+    [InlineData("settings.json", "\"bannerPosition\": \"Top\"", "\"bannerPosition\": \"Middle\"", "adverts.bannerPosition")]
     [InlineData("settings.json", "\"rateUsUrl\": \"\"", "\"rateUsUrl\": \"file:///etc/passwd\"", "links.rateUsUrl is not an http or https link")]
     [InlineData("settings.json", "\"moreAppsUrl\": \"\"", "\"moreAppsUrl\": \"javascript:alert(1)\"", "links.moreAppsUrl is not")]
     [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      \"www.example.com\"", "links.storePages[1] is not")]
