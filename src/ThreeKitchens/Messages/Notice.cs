@@ -10,7 +10,7 @@ internal enum NoticeKind
 /// <summary>Something that a parent should know, in one or two plain sentences.</summary>
 internal sealed record Notice(NoticeKind Kind, string Sentence)
 {
-    /// <summary>Some message boxes do not wrap their text, and a line wider than the screen is cut off.</summary>
+    /// <summary>The message box on Linux does not wrap its text, and a line wider than the screen is cut off.</summary>
     public string Wrapped(int columns) => string.Join('\n', Sentence.Split('\n').Select(line => Wrap(line, columns)));
 
     private static string Wrap(string line, int columns) => line.Length <= columns ? line : line.Split(' ').Aggregate(

@@ -115,7 +115,7 @@ internal sealed unsafe class Display : IDisposable
             NoticeKind.Warning => SDL_MessageBoxFlags.SDL_MESSAGEBOX_WARNING,
             _ => SDL_MessageBoxFlags.SDL_MESSAGEBOX_INFORMATION,
         };
-        SDL_ShowSimpleMessageBox(flags, "Three Kitchens", notice.Wrapped(76), parent);
+        SDL_ShowSimpleMessageBox(flags, "Three Kitchens", OperatingSystem.IsLinux() ? notice.Wrapped(76) : notice.Sentence, parent);
     }
 
     /// <summary>Left to itself, SDL falls back on drivers that show nothing, and the game would run unseen.</summary>
