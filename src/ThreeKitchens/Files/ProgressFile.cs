@@ -13,6 +13,7 @@ internal sealed class ProgressFile : IDisposable
 {
     public const string FileName = "progress.json";
     public const string BackupName = "progress.backup.json";
+    public const string LockName = "progress.lock";
 
     private readonly string folder;
     private readonly ILog log;
@@ -60,6 +61,10 @@ internal sealed class ProgressFile : IDisposable
 
     internal static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
 
+    /// <summary>A name beside the given file that nothing has yet.</summary>
+    internal static string AsideOf(string path) =>
+        Enumerable.Range(1, int.MaxValue).Select(n => $"{path}.unreadable-{n}").First(aside => !Path.Exists(aside));
+
     /// <summary>A sharing violation on Windows, or "would block" from the file lock on Linux and macOS.</summary>
     private static bool IsHeldElsewhere(IOException error) => error.HResult is unchecked((int)0x80070020) or 11 or 35;
 
@@ -69,7 +74,14 @@ internal sealed class ProgressFile : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            return new FileStream(PathOf("progress.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (Directory.Exists(PathOf(LockName)))
+            {
+                var aside = AsideOf(PathOf(LockName));
+                Directory.Move(PathOf(LockName), aside);
+                log.Write(LogLevel.Warning, $"{PathOf(LockName)} is a folder, not a file, and has been kept as {Path.GetFileName(aside)}.");
+            }
+
+            return new FileStream(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException error) when (IsHeldElsewhere(error))
         {

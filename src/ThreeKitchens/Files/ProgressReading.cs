@@ -83,7 +83,7 @@ internal sealed class ProgressReading
     private Dictionary<string, int>? SetAside(string name, string problem)
     {
         var (path, isFolder) = (PathOf(name), Directory.Exists(PathOf(name)));
-        var aside = Enumerable.Range(1, int.MaxValue).Select(n => PathOf($"{name}.unreadable-{n}")).First(path => !Path.Exists(path));
+        var aside = ProgressFile.AsideOf(path);
         try
         {
             Action<string, string> move = isFolder ? Directory.Move : File.Move;

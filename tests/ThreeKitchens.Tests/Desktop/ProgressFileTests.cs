@@ -105,6 +105,7 @@ public sealed class ProgressFileTests : IDisposable
     [Theory]
     [InlineData(ProgressFile.FileName)]
     [InlineData(ProgressFile.BackupName)]
+    [InlineData(ProgressFile.LockName)]
     public void A_folder_in_place_of_a_progress_file_is_called_a_folder_and_kept_and_saving_goes_on(string name)
     {
         Put(ProgressFile.FileName, "{\"Coins\": 5}");
