@@ -12,7 +12,17 @@ namespace ThreeKitchens.Game.Content;
 /// <summary>The settings and the level tables, read and checked once and shared by any number of games.</summary>
 public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Tables)
 {
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
+    public static string DefaultFolder => FolderFor(AppContext.BaseDirectory);
+
+    /// <summary>The content beside the program, or in the Resources folder of a macOS application bundle.</summary>
+    /// <exception cref="ContentException">Neither is there, as when the program is started from inside an archive.</exception>
+    public static string FolderFor(string programFolder)
+    {
+        string[] places = [Path.Combine(programFolder, "content"), Path.Combine(programFolder, "..", "Resources", "content")];
+        return places.FirstOrDefault(Directory.Exists) is { } found
+            ? Path.GetFullPath(found)
+            : throw new ContentException(Path.GetFullPath(places[0]), "this folder is missing. Unpack the whole archive, then start the game from the unpacked folder");
+    }
 
     public static GameContent Load(string folder) => new(
         Read(Path.Combine(folder, "settings.json"), ContentJson.Default.Settings, Problem),
