@@ -14,6 +14,7 @@ internal static class Program
                          Play all 120 levels and print one result a line.
           shots FOLDER   Write a picture of every kind of screen.
           bench          Measure level 40 of each restaurant.
+          icons FOLDER   Draw the program's icons for Windows, macOS and Linux.
         """;
 
     private static int Main(string[] args)
@@ -44,6 +45,7 @@ internal static class Program
         ["sweep", .. var options] when PaceOf(options) is { } pace => content => SweepCommand.Run(content, pace, Console.Out),
         ["shots", var folder] => content => ShotsCommand.Run(content, folder),
         ["bench"] => content => BenchCommand.Run(content, Console.Out),
+        ["icons", var folder] => _ => IconsCommand.Run(folder),
         _ => null,
     };
 
