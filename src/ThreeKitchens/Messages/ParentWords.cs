@@ -12,7 +12,7 @@ internal static class ParentWords
 
     public static Notice BrokenGame { get; } = new(
         NoticeKind.Error,
-        "Three Kitchens cannot start, because some of its own files are missing or damaged. Installing it again should mend this. The child's progress is kept.");
+        "Three Kitchens cannot start, because some of its own files are missing or damaged. Unpacking or installing the whole game again should mend this. The child's progress is kept.");
 
     public static Notice NoWindow { get; } = new(
         NoticeKind.Error,
