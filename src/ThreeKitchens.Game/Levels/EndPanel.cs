@@ -20,6 +20,9 @@ public sealed class EndPanel(LevelPlan plan, Services services, StarBar starBar)
 
     public required Text FinalText { get; init; }
 
+    /// <summary>One picture for each way of losing; the fail panel shows the one that happened.</summary>
+    public required IReadOnlyDictionary<LossCause, Node> LossPictures { get; init; }
+
     /// <summary>Each tip on the counter, and the one beside the win panel that takes its place if it is still lying there.</summary>
     public required IReadOnlyList<(Node OnCounter, Node OnPanel)> Tips { get; init; }
 
@@ -37,9 +40,10 @@ public sealed class EndPanel(LevelPlan plan, Services services, StarBar starBar)
         }
     }
 
-    public void ShowFail()
+    public void ShowFail(LossCause cause)
     {
         LevelCompleteParticle.Hide();
+        LossPictures[cause].Show();
         LevelFail.Show();
         Node.Show();
         showsStars = true;

@@ -190,7 +190,7 @@ public class LevelScript(LevelPlan plan, LevelParts parts, SoundManager sound) :
         {
             Outcome = Outcome.Lost;
             Node.Freeze();
-            parts.EndPanel.ShowFail();
+            parts.EndPanel.ShowFail(IsOutOfTime ? LossCause.OutOfTime : LossCause.CustomersLeft);
         }
     }
 }

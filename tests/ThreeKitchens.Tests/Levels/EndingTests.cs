@@ -160,6 +160,43 @@ public class EndingTests
         Assert.Equal((outcome, 0), (game.Level.Outcome, game.Level.CustomerQuantity));
     }
 
+    public enum Play
+    {
+        Waits,
+        LetsTheLastCustomerGo,
+        ServesEveryone,
+    }
+
+    /// <summary>A child who cannot read sees why the level was lost: the time bar's clock run dry, or a customer walking off.</summary>
+    [Theory]
+    [InlineData(2, Play.Waits, "ui/lost-time")]
+    [InlineData(2, Play.LetsTheLastCustomerGo, "ui/lost-customer")]
+    [InlineData(1, Play.Waits, "ui/lost-customer")]
+    [InlineData(2, Play.ServesEveryone, null)]
+    public void The_end_panel_shows_in_a_picture_why_the_level_was_lost(int level, Play play, string? cause)
+    {
+        var game = TestGame.InLevel(1, level);
+        switch (play)
+        {
+            case Play.Waits:
+                game.WaitUntil(() => game.Level.Outcome != Outcome.Undecided, withinSeconds: 3000);
+                break;
+            case Play.LetsTheLastCustomerGo:
+                game.Player().PlayUntil(() => game.Level.CustomerQuantity == 1, withinSeconds: 300);
+                game.WaitUntil(() => game.Level.Outcome != Outcome.Undecided, withinSeconds: 300);
+                break;
+            case Play.ServesEveryone:
+                game.Player().PlayToEnd();
+                break;
+        }
+
+        game.Wait(1.5);
+        var sprites = new List<Sprite>();
+        game.Game.Draw(sprites);
+        string[] shown = cause is null ? [] : ["ui/lost-bubble", cause];
+        Assert.Equal(shown, sprites.Select(sprite => sprite.Name).Where(name => name.StartsWith("ui/lost-", StringComparison.Ordinal)));
+    }
+
     private static HashSet<float> HeightsOfCoinsOverASecond(TestGame game)
     {
         var (heights, sprites) = (new HashSet<float>(), new List<Sprite>());

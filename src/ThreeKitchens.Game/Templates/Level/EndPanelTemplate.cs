@@ -22,6 +22,7 @@ internal static class EndPanelTemplate
         var fail = card.Child("levelfail").Showing("ui/fail-panel").Hidden();
         fail.Button(names.Fail, "ui/map", -80, ButtonY, 104, OnButtons).With(new StrayTapGuard());
         fail.Button(names.Replay, "ui/replay", 80, ButtonY, 104, OnButtons).With(new StrayTapGuard()).Moving(Motions.Pulse);
+        var thought = fail.Picture("ui/lost-bubble", 232, -222).Moving(Motions.After(0.3f, Motions.Pop));
 
         var confetti = screen.Child("levelcompleteparticle").Hidden();
         confetti.Particles(Effects.Confetti, Building.MiddleX, -30);
@@ -32,6 +33,11 @@ internal static class EndPanelTemplate
             LevelCompleteParticle = confetti,
             FinalStars = [.. Enumerable.Range(0, LevelId.StarCount).Select(Star)],
             FinalText = card.Wallet(0, 62),
+            LossPictures = new Dictionary<LossCause, Node>
+            {
+                [LossCause.OutOfTime] = thought.Picture("ui/lost-time").Moving(Motions.Sway).Hidden(),
+                [LossCause.CustomersLeft] = thought.Picture("ui/lost-customer").Moving(Motions.Hop).Hidden(),
+            },
             Tips = [.. counter.Bonus.Select((tip, index) => (tip, TipBesidePanel(index)))],
         });
 
