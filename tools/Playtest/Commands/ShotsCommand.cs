@@ -62,7 +62,13 @@ internal sealed class ShotsCommand(GameContent content, string folder, Display d
         var level = game.Level;
         new SimulatedPlayer(game, Pace.Quick).PlayUntil(() => level.Parts.StarBar.StarsEarned > 0, withinSeconds: 300);
         new SimulatedPlayer(game, Pace.Idle).PlayToEnd();
-        Save("fail", game, afterSeconds: 1.5);
+        Save("fail-time", game, afterSeconds: 1.5);
+
+        game = HeadlessGame.WellOffIn(content, new LevelId(Restaurant.Grill, 2));
+        level = game.Level;
+        new SimulatedPlayer(game, Pace.Quick).PlayUntil(() => level.CustomerQuantity == 1, withinSeconds: 300);
+        game.WaitUntil(() => level.Outcome != Outcome.Undecided, withinSeconds: 300);
+        Save("fail-customers", game, afterSeconds: 1.5);
     }
 
     private void Map(Restaurant restaurant)
