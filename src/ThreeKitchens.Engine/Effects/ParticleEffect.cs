@@ -6,6 +6,9 @@ public sealed record ParticleStyle(string Sprite, int Count, float Seconds)
     /// <summary>A looping effect runs for as long as its object shows; any other bursts once on every play.</summary>
     public bool Loops { get; init; }
 
+    /// <summary>A looping effect that swells starts with one particle and lets the others join, one after another, over this time.</summary>
+    public float SwellSeconds { get; init; }
+
     /// <summary>The size of the box in which particles are born.</summary>
     public Vector2 Source { get; init; }
 
@@ -46,13 +49,20 @@ public sealed class ParticleEffect(ParticleStyle style) : Graphic
         for (var i = 0; i < style.Count; i++)
         {
             var age = style.Loops ? lives - (i / (float)style.Count) : lives;
-            if (age >= 0 && (style.Loops || age < 1))
+            if (age >= 0 && (style.Loops ? HasJoined(i, age) : age < 1))
             {
                 var seed = (uint)(startedAt + (i * 7919) + ((int)age * 104729L));
                 var heading = (i + Noise(seed, 0)) / style.Count;
                 sprites.Add(new Sprite(style.Sprite, pose.Then(Flight(seed, heading, age % 1)), style.Colours[i % style.Colours.Count]));
             }
         }
+    }
+
+    /// <summary>Whether particle <paramref name="i"/> had joined by the start of its present flight, so that none appears in mid-air.</summary>
+    private bool HasJoined(int i, float age)
+    {
+        var bornAt = (MathF.Floor(age) + (i / (float)style.Count)) * style.Seconds;
+        return bornAt >= style.SwellSeconds * i / style.Count;
     }
 
     /// <summary>A fixed number from -0.5 to 0.5 for each seed and use.</summary>

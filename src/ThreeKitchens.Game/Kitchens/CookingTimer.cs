@@ -7,17 +7,23 @@ public sealed record Food(SpawnPoint Raw, SpawnPoint Cooked, SpawnPoint Burnt);
 /// <param name="HintSeconds">In the tutorial, how long the hints that go with the raw and the cooked food stay up.</param>
 public sealed record CookingTimer(double SecondsToCook, double SecondsToBurn, double? HintSeconds = null)
 {
+    /// <summary>
+    /// How long before it burns cooked food shows its <see cref="Item.BurnWarning"/>: time for a small child who is busy with one
+    /// move to finish it and make another, at three seconds a move. Food that burns sooner than this warns as soon as it is cooked.
+    /// </summary>
+    public const double WarningSeconds = 4;
+
     /// <param name="whenCooked">Given the cooked copy as it appears.</param>
     /// <returns>The raw copy.</returns>
     public Node Start(Kitchen kitchen, Food food, Action<Node>? whenCooked = null)
     {
         var raw = food.Raw.Spawn();
         raw.Destroy(afterSeconds: SecondsToCook);
-        kitchen.Node.StartSequence(CookingProcess(kitchen.Node, HintSeconds is null ? Hints.None : kitchen.Hints, food, whenCooked));
+        kitchen.Node.StartSequence(CookingProcess(kitchen, HintSeconds is null ? Hints.None : kitchen.Hints, food, whenCooked));
         return raw;
     }
 
-    private IEnumerable<Wait> CookingProcess(Node kitchen, Hints hints, Food food, Action<Node>? whenCooked)
+    private IEnumerable<Wait> CookingProcess(Kitchen kitchen, Hints hints, Food food, Action<Node>? whenCooked)
     {
         hints.Hide(Hint.SecondStep);
         ShowBriefly(Hint.WaitForCooking);
@@ -27,7 +33,21 @@ public sealed record CookingTimer(double SecondsToCook, double SecondsToBurn, do
         whenCooked?.Invoke(cooked);
         ShowBriefly(Hint.TakeCooked);
 
-        yield return Wait.Seconds(SecondsToBurn);
+        // Counted in steps, so that the warning moves the burning by not one frame.
+        var stepsToBurn = Stage.StepsIn(SecondsToBurn);
+        var calmSteps = Math.Max(0, stepsToBurn - Stage.StepsIn(WarningSeconds));
+        if (calmSteps > 0)
+        {
+            yield return new Wait(calmSteps);
+        }
+
+        if (cooked.IsLive)
+        {
+            cooked.Children.FirstOrDefault(child => child.Name == Item.BurnWarning)?.Show();
+            kitchen.Services.Sound.PlayNearlyBurntSound();
+        }
+
+        yield return new Wait(stepsToBurn - calmSteps);
         if (cooked.IsLive)
         {
             cooked.Destroy();
@@ -41,7 +61,7 @@ public sealed record CookingTimer(double SecondsToCook, double SecondsToBurn, do
             if (HintSeconds is { } seconds)
             {
                 hints.Show(hint);
-                kitchen.After(seconds, () => hints.Hide(hint));
+                kitchen.Node.After(seconds, () => hints.Hide(hint));
             }
         }
     }

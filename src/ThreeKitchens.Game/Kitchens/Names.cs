@@ -16,6 +16,9 @@ public static class Item
     /// <summary>The main dish while it cooks: a patty, a cake or a leg.</summary>
     public const string RawMain = "rawtikki(Clone)";
 
+    /// <summary>The child of a cooked food that the cooking timer shows when the food is about to burn. It starts hidden.</summary>
+    public const string BurnWarning = "burnWarning";
+
     /// <summary>The child of a cup.</summary>
     public const int Drink = 0;
 }

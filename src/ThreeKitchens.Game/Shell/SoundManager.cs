@@ -8,6 +8,7 @@ public enum Clip
     Customer,
     Next,
     Refusal,
+    NearlyBurnt,
 }
 
 public interface IAudioSource
@@ -29,4 +30,6 @@ public sealed class SoundManager(IAudioSource source) : Manager<SoundManager>
     public void PlayNextBtnSound() => source.PlayOneShot(Clip.Next);
 
     public void PlayRefusalSound() => source.PlayOneShot(Clip.Refusal);
+
+    public void PlayNearlyBurntSound() => source.PlayOneShot(Clip.NearlyBurnt);
 }

@@ -13,6 +13,7 @@ internal static class SoundEffects
         Clip.Customer => ShopBell(),
         Clip.Next => Rise(),
         Clip.Refusal => Boop(),
+        Clip.NearlyBurnt => UhOh(),
         _ => throw new ArgumentOutOfRangeException(nameof(clip)),
     };
 
@@ -53,4 +54,11 @@ internal static class SoundEffects
         .Add(0.00, Instrument.Marimba.Play("D4"), 0.8f)
         .Add(0.13, Instrument.Marimba.Play("D4"))
         .ScaledToPeak(0.45f);
+
+    // A soft fall of a third over a faint sizzle: "uh-oh, look", not an alarm. It is quieter than the sounds that answer a touch.
+    private static float[] UhOh() => new Track(seconds: 1.32)
+        .Add(0.00, Sweep.Swish(fromHertz: 5200, toHertz: 3600, seconds: 0.5), 0.25f)
+        .Add(0.02, Instrument.Marimba.Play("E5"), 0.8f)
+        .Add(0.20, Instrument.Marimba.Play("C5"))
+        .ScaledToPeak(0.5f);
 }

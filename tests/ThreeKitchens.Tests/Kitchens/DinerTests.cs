@@ -18,7 +18,7 @@ public class DinerTests
 
         Assert.Equal(-2, game.Coins);
         Assert.True(game.Shows("tikkiButton (1)"));
-        Assert.Equal([Clip.ItemClick, Clip.TrashSound], game.Sounds);
+        Assert.Equal([Clip.ItemClick, Clip.NearlyBurnt, Clip.TrashSound], game.Sounds);
     }
 
     [Theory]

@@ -23,6 +23,7 @@ internal sealed class ShotsCommand(GameContent content, string folder, Display d
         {
             shots.Map(restaurant);
             shots.Levels(restaurant);
+            shots.NearlyBurnt(restaurant);
             shots.Save($"dishes-{restaurant.Number}", DishSheet.Draw(content, restaurant));
         }
     }
@@ -105,6 +106,32 @@ internal sealed class ShotsCommand(GameContent content, string folder, Display d
         int Waiting() => game.Level.Customers.Count(customer => customer.OrderBubble.IsShown);
 
         bool IsCooking() => game.Stage.Root.SelfAndDescendants().Any(node => node.Name.Contains("rawtikki"));
+    }
+
+    /// <summary>Food left to cook, put on a little apart, so that the last warns barely and the first strongly or has burnt.</summary>
+    private void NearlyBurnt(Restaurant restaurant)
+    {
+        var game = HeadlessGame.WellOffIn(content, new LevelId(restaurant, Restaurant.LevelCount));
+        game.Wait(LevelScript.IntroSeconds);
+        var timer = restaurant == Restaurant.Diner ? DinerKitchen.Griddle : restaurant == Restaurant.Bakery ? BakeryKitchen.Baking : GrillKitchen.Roasting;
+        string[] stations = restaurant == Restaurant.Diner ? [Diner.PattyBox, Diner.SausageBox]
+            : restaurant == Restaurant.Bakery ? [Item.MainButton]
+            : [.. Grill.Roasts.Select(roast => roast.Station)];
+        foreach (var station in stations)
+        {
+            game.Tap(station);
+            game.Wait(0.8);
+        }
+
+        if (restaurant == Restaurant.Bakery)
+        {
+            game.Drag(game.Find(Bakery.ChocolateSpoon).WorldPosition, game.Find(Bakery.CakeBase).WorldPosition);
+            game.Drag(game.Find(Bakery.CakeBase).WorldPosition, game.Find(Bakery.OvenDropArea).WorldPosition);
+        }
+
+        var warned = timer.SecondsToCook + timer.SecondsToBurn - CookingTimer.WarningSeconds;
+        Save($"nearly-burnt-{restaurant.Number}", game, afterSeconds: warned - 0.5);
+        Save($"nearly-burnt-late-{restaurant.Number}", game, afterSeconds: 2.6);
     }
 
     private void Save(string name, HeadlessGame game, double afterSeconds = SettlingSeconds)

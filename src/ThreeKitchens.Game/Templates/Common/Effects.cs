@@ -1,3 +1,5 @@
+using ThreeKitchens.Game.Kitchens;
+
 namespace ThreeKitchens.Game.Templates;
 
 /// <summary>The game's particle effects.</summary>
@@ -22,6 +24,29 @@ internal static class Effects
         Spread = 40,
         Spin = 40,
         StartScale = 0.4f,
+    };
+
+    /// <summary>Over food that is about to burn: thin wisps at first, a thick plume by the time it burns.</summary>
+    public static ParticleStyle GatheringSmoke { get; } = Smoke with
+    {
+        Count = 14,
+        Seconds = 1.5f,
+        Source = new(70, 24),
+        Speed = 46,
+        Spread = 40,
+        StartScale = 0.45f,
+        EndScale = 1.3f,
+        SwellSeconds = (float)CookingTimer.WarningSeconds * 1.5f,
+    };
+
+    /// <summary>Smoke that fills the oven's window and seeps out over its door.</summary>
+    public static ParticleStyle SmokyOven { get; } = GatheringSmoke with
+    {
+        Source = new(110, 60),
+        Speed = 30,
+        Spread = 90,
+        StartScale = 0.7f,
+        EndScale = 1.6f,
     };
 
     public static ParticleStyle Sizzle { get; } = new("effects/spark", Count: 5, Seconds: 0.5f)

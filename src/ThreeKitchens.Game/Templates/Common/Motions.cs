@@ -1,3 +1,5 @@
+using ThreeKitchens.Game.Kitchens;
+
 namespace ThreeKitchens.Game.Templates;
 
 /// <summary>The game's small movements.</summary>
@@ -21,6 +23,20 @@ internal static class Motions
     {
         var jump = seconds < 1.5f ? 0 : MathF.Max(0, Wave(seconds - 1.5f, period: 1.1f));
         return Pose.Moved(0, -22 * jump) with { Scale = new Vector2(1 + (0.14f * jump)) };
+    }
+
+    /// <summary>Shivers, harder and harder until the food burns.</summary>
+    public static Pose Tremble(float seconds)
+    {
+        var strength = 1.5f + (1.5f * Math.Min(1, seconds / (float)CookingTimer.WarningSeconds));
+        return Pose.Moved(1.6f * strength * Wave(seconds, period: 0.1f), 0) with { Rotation = 1.5f * strength * Wave(seconds, period: 0.16f) };
+    }
+
+    /// <summary>Comes up quickly, then throbs, brighter and brighter until the food burns.</summary>
+    public static Pose Glow(float seconds)
+    {
+        var strength = Math.Min(1, seconds / (float)CookingTimer.WarningSeconds);
+        return Pose.Faded(Math.Min(1, seconds * 3) * (0.7f + (0.3f * strength) + (0.2f * Wave(seconds, period: 0.6f))));
     }
 
     public static Pose Hop(float seconds) => Pose.Moved(0, -9 * MathF.Abs(Wave(seconds, period: 1.3f)));

@@ -69,14 +69,27 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
     protected static SpawnPoint Spawning(Node place, string copyName, Action<Node> build) =>
         new(place, Template.For(copyName, copy => build(copy.Moving(Motions.Pop))));
 
-    /// <summary>A food on a grill: it sizzles raw, steams when done and smokes when burnt.</summary>
+    /// <summary>A food on a grill: it sizzles raw, steams when done, smokes more and more as it is about to burn, and smokes when burnt.</summary>
     protected Food Grilled(Node place, string sprite, string raw, string cooked, string burnt) => new(
         Spawning(place, raw, food => food.Showing(Art($"{sprite}-raw")).Particles(Effects.Sizzle)),
-        Spawning(
-            place,
-            cooked,
-            food => Carried(food.Showing(Art($"{sprite}-cooked")), 100, 72).Moving(Motions.Pulse).Particles(Effects.Steam, 0, -28)),
+        Spawning(place, cooked, food => Cooked(Carried(food.Showing(Art($"{sprite}-cooked")), 100, 72), new(100, 72), -28, Effects.GatheringSmoke)),
         Spawning(place, burnt, food => Carried(food.Showing(Art($"{sprite}-burnt")), 100, 72).Particles(Effects.Smoke, 0, -20)));
+
+    /// <summary>
+    /// Cooked food steams and pulses to be taken. From its warning on it glows hot, trembles harder and harder, and smoke gathers over it in
+    /// place of the steam, so that "take me now" looks nothing like "ready". The children that it has so far keep their places.
+    /// </summary>
+    protected static Node Cooked(Node food, Vector2 size, float steamY, ParticleStyle smoke)
+    {
+        const float GlowSize = 100;
+
+        var steam = food.Particles(Effects.Steam, 0, steamY).Node;
+        var warning = food.Child(Item.BurnWarning).Hidden();
+        warning.Child("glow").With(new Image("effects/glow") { Stretch = size * 1.3f / GlowSize }).Moving(Motions.Glow);
+        warning.Particles(smoke, 0, steamY);
+        steam.DrawnWhile(() => !warning.IsShown);
+        return food.Moving(seconds => warning.IsShown ? Motions.Tremble(food.Stage.SecondsSince(warning.ShownAt)) : Motions.Pulse(seconds));
+    }
 
     protected DrinkMachine Machine(Node group, MachineLook look, string cupName, double brewSeconds)
     {
