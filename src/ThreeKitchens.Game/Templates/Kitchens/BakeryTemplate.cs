@@ -107,7 +107,7 @@ internal sealed class BakeryTemplate(KitchenSetting setting) : KitchenTemplate(s
     {
         return new Food(
             Spawning(place, RawCake, cake => Layers(cake.Showing(Art("base")), "base").Particles(Effects.Sizzle)),
-            Spawning(place, name, cake => Cooked(Layers(Carried(cake, 140, 130), "cake"), new(120, 100), -40, Effects.SmokyOven)),
+            Spawning(place, name, cake => Cooked(Layers(Carried(cake, 140, 130), "cake"), (new(190, 160), 0.7f), -40, Effects.SmokyOven)),
             Spawning(place, BurntCake, cake => Carried(cake.Showing(Art("cake-burnt")), 140, 130).Particles(Effects.Smoke, 0, -36)));
 
         Node Layers(Node cake, string state)
