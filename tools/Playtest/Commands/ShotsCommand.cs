@@ -130,7 +130,7 @@ internal sealed class ShotsCommand(GameContent content, string folder, Display d
         }
 
         var warned = timer.SecondsToCook + timer.SecondsToBurn - CookingTimer.WarningSeconds;
-        Save($"nearly-burnt-{restaurant.Number}", game, afterSeconds: warned - 0.5);
+        Save($"nearly-burnt-{restaurant.Number}", game, afterSeconds: warned + 0.3);
         Save($"nearly-burnt-late-{restaurant.Number}", game, afterSeconds: 2.6);
     }
 

@@ -47,6 +47,8 @@ internal static class Effects
         Spread = 90,
         StartScale = 0.7f,
         EndScale = 1.6f,
+        // Seen through the door, a few wisps would pass for steam: the smoke is plain from the start.
+        SwellSeconds = (float)CookingTimer.WarningSeconds * 0.6f,
     };
 
     public static ParticleStyle Sizzle { get; } = new("effects/spark", Count: 5, Seconds: 0.5f)

@@ -8,6 +8,9 @@ internal sealed class BakeryTemplate(KitchenSetting setting) : KitchenTemplate(s
     private const float BaseY = 500;
     private const float IceCreamRestingScale = 0.6471531f;
 
+    // The lit oven is orange inside, so a cake about to burn glows a deep red there.
+    private static readonly Colour OvenGlow = Colour.Hex(0xff2a14);
+
     private static readonly float[] PlaceX = [356, 452, 548, 644];
 
     protected override Kitchen BuildKitchen()
@@ -107,7 +110,7 @@ internal sealed class BakeryTemplate(KitchenSetting setting) : KitchenTemplate(s
     {
         return new Food(
             Spawning(place, RawCake, cake => Layers(cake.Showing(Art("base")), "base").Particles(Effects.Sizzle)),
-            Spawning(place, name, cake => Cooked(Layers(Carried(cake, 140, 130), "cake"), (new(190, 160), 0.7f), -40, Effects.SmokyOven)),
+            Spawning(place, name, cake => Cooked(Layers(Carried(cake, 140, 130), "cake"), new HotGlow(new(180, 150), Tint: OvenGlow), -40, Effects.SmokyOven)),
             Spawning(place, BurntCake, cake => Carried(cake.Showing(Art("cake-burnt")), 140, 130).Particles(Effects.Smoke, 0, -36)));
 
         Node Layers(Node cake, string state)

@@ -72,27 +72,30 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
     /// <summary>A food on a grill: it sizzles raw, steams when done, smokes more and more as it is about to burn, and smokes when burnt.</summary>
     protected Food Grilled(Node place, string sprite, string raw, string cooked, string burnt) => new(
         Spawning(place, raw, food => food.Showing(Art($"{sprite}-raw")).Particles(Effects.Sizzle)),
-        Spawning(place, cooked, food => Cooked(Carried(food.Showing(Art($"{sprite}-cooked")), 100, 72), (new(130, 94), 1), -28, Effects.GatheringSmoke)),
+        Spawning(place, cooked, food => Cooked(Carried(food.Showing(Art($"{sprite}-cooked")), 100, 72), new HotGlow(new(130, 94)), -28, Effects.GatheringSmoke)),
         Spawning(place, burnt, food => Carried(food.Showing(Art($"{sprite}-burnt")), 100, 72).Particles(Effects.Smoke, 0, -20)));
 
     /// <summary>
     /// Cooked food steams and pulses to be taken. From its warning on it glows hot, trembles harder and harder, and smoke gathers over it in
     /// place of the steam, so that "take me now" looks nothing like "ready". The children that it has so far keep their places.
     /// </summary>
-    /// <param name="glow">The size of the hot glow, which rings what is drawn within it, and how strongly it shows.</param>
-    protected static Node Cooked(Node food, (Vector2 Size, float Opacity) glow, float steamY, ParticleStyle smoke)
+    protected static Node Cooked(Node food, HotGlow glow, float steamY, ParticleStyle smoke)
     {
         const float GlowSize = 100;
 
         var steam = food.Particles(Effects.Steam, 0, steamY).Node;
         var warning = food.Child(Item.BurnWarning).Hidden();
         warning.Child("glow")
-            .With(new Image("effects/glow") { Stretch = glow.Size / GlowSize })
+            .With(new Image("effects/glow") { Stretch = glow.Size / GlowSize, Colour = glow.Tint ?? Colour.White })
             .Moving(seconds => Motions.Glow(seconds) with { Opacity = Motions.Glow(seconds).Opacity * glow.Opacity });
         warning.Particles(smoke, 0, steamY);
         steam.DrawnWhile(() => !warning.IsShown);
         return food.Moving(seconds => warning.IsShown ? Motions.Tremble(food.Stage.SecondsSince(warning.ShownAt)) : Motions.Pulse(seconds));
     }
+
+    /// <summary>The hot glow of food about to burn: its size, which rings what is drawn within it, how strongly it shows and, where the
+    /// station behind it is as warm as the glow, a deeper colour that stands out there.</summary>
+    protected readonly record struct HotGlow(Vector2 Size, float Opacity = 1, Colour? Tint = null);
 
     protected DrinkMachine Machine(Node group, MachineLook look, string cupName, double brewSeconds)
     {
