@@ -11,7 +11,8 @@ internal static class Program
           play RESTAURANT LEVEL [--pause SECONDS | --idle] [--replay]
                          Play one level and print what happens, one JSON object a line.
           sweep [--pause SECONDS | --idle]
-                         Play all 120 levels and print one result a line.
+                         Play all 120 levels and print one result a line, then for each
+                         restaurant the level that leaves the most less time than the next.
           shots FOLDER   Write a picture of every kind of screen.
           bench          Measure level 40 of each restaurant.
           icons FOLDER   Draw the program's icons for Windows, macOS and Linux.

@@ -2,7 +2,7 @@ using ThreeKitchens.Game.Content;
 
 namespace ThreeKitchens.Playtest;
 
-/// <param name="TimeLeft">The time bar's fill at the end.</param>
+/// <param name="TimeLeft">The share of the level's time that was left when its end panel opened.</param>
 /// <param name="Icons">The names of the order objects that were delivered to.</param>
 public sealed record LevelResult(
     int Restaurant,
@@ -17,10 +17,24 @@ public sealed record LevelResult(
 
 public static class SweepCommand
 {
-    public static void Run(GameContent content, Pace pace, TextWriter output) => PlayAll(content, pace).ForEach(output.WriteJson);
+    /// <summary>Every level's result, then a line for each restaurant with the level that leaves the most less time than the next.</summary>
+    public static void Run(GameContent content, Pace pace, TextWriter output)
+    {
+        var results = PlayAll(content, pace);
+        results.ForEach(output.WriteJson);
+        foreach (var restaurant in Restaurant.All)
+        {
+            var (level, dip) = TimeCurve.DeepestDip(results, restaurant.Number);
+            var won = results.Count(result => result.Restaurant == restaurant.Number && result.Won);
+            output.WriteJson(new { restaurant = restaurant.Number, won, deepestDip = new { level, timeLeft = dip } });
+        }
+    }
 
-    public static List<LevelResult> PlayAll(GameContent content, Pace pace) =>
-        [.. LevelId.All.AsParallel().AsOrdered().Select(level => Play(content, level, pace))];
+    public static List<LevelResult> PlayAll(GameContent content, Pace pace) => PlayAll(content, LevelId.All, pace);
+
+    /// <summary>Each level in a game of its own, several at a time.</summary>
+    public static List<LevelResult> PlayAll(GameContent content, IEnumerable<LevelId> levels, Pace pace) =>
+        [.. levels.AsParallel().AsOrdered().Select(level => Play(content, level, pace))];
 
     private static LevelResult Play(GameContent content, LevelId id, Pace pace)
     {
