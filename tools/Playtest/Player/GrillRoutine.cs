@@ -11,7 +11,8 @@ internal sealed record GrillRoutine(string Station, string Supply, string Raw, s
         var (holder, cooked) = (eyes.Find(Holder), eyes.Find(Cooked));
         var filled = holder is not null && holder[Filling].IsShown;
         yield return eyes.Use(Urgency.Start, eyes.Find(Burnt), eyes.Bin);
-        if (cooked is null && eyes.Find(Raw) is null && demands.Count > (filled ? 1 : 0))
+        // Food goes on only once its bun or plate is empty: any sooner, it burns while a slow hand finishes the dish before.
+        if (cooked is null && eyes.Find(Raw) is null && !filled && demands.Count > 0)
         {
             yield return eyes.Use(Urgency.Start, eyes.Find(Supply));
         }
