@@ -6,10 +6,11 @@ namespace ThreeKitchens.Tests.WholeGame;
 public class BalanceTests(BalanceTests.Sweeps sweeps) : IClassFixture<BalanceTests.Sweeps>
 {
     private static readonly Pace SlowChild = new(2.5);
+    private static readonly Pace UnhurriedChild = new(3);
     private static readonly Pace SlowerChild = new(3.5);
 
     /// <summary>From quickest to doing nothing at all.</summary>
-    private static readonly Pace[] Paces = [Pace.Quick, Pace.Child, SlowChild, SlowerChild, Pace.Dawdling, Pace.Idle];
+    private static readonly Pace[] Paces = [Pace.Quick, Pace.Child, SlowChild, UnhurriedChild, SlowerChild, Pace.Dawdling, Pace.Idle];
 
     [Fact]
     public void A_quick_player_earns_three_stars_everywhere() =>
@@ -33,6 +34,29 @@ public class BalanceTests(BalanceTests.Sweeps sweeps) : IClassFixture<BalanceTes
 
     [Fact]
     public void Doing_nothing_wins_nothing() => Assert.DoesNotContain(sweeps.Of(Pace.Idle), result => result.Won);
+
+    [Fact]
+    public void The_slowest_child_who_wins_level_40_is_as_slow_in_every_restaurant()
+    {
+        // In quarter seconds from the slow child to the dawdler, who loses it everywhere.
+        var grid = Enumerable.Range(0, 7).Select(step => new Pace(SlowChild.Pause + (step * 0.25))).ToArray();
+        var slowest = Restaurant.All.ToDictionary(
+            restaurant => restaurant.Number,
+            restaurant => grid.TakeWhile(pace => sweeps.LastLevelsAt(pace, Paces)[restaurant.Number - 1].Won).LastOrDefault()?.Pause ?? 0);
+        Assert.True(slowest.Values.Max() - slowest.Values.Min() <= 0.25, string.Join(", ", slowest.Select(pair => $"restaurant {pair.Key}: {pair.Value} s")));
+    }
+
+    [Theory]
+    [InlineData(2.5)]
+    [InlineData(3)]
+    public void No_level_leaves_a_slow_child_much_less_time_than_the_next(double pause)
+    {
+        foreach (var restaurant in Restaurant.All)
+        {
+            var (level, dip) = TimeCurve.DeepestDip(sweeps.Of(new Pace(pause)), restaurant.Number);
+            Assert.True(dip <= 0.04, $"Level {level} of restaurant {restaurant.Number} leaves {dip} less of its time than the next.");
+        }
+    }
 
     [Fact]
     public void A_slower_player_never_wins_a_level_that_a_quicker_one_loses()
@@ -85,8 +109,15 @@ public class BalanceTests(BalanceTests.Sweeps sweeps) : IClassFixture<BalanceTes
     public sealed class Sweeps
     {
         private readonly ConcurrentDictionary<Pace, Lazy<List<LevelResult>>> results = new();
+        private readonly ConcurrentDictionary<Pace, Lazy<List<LevelResult>>> lastLevels = new();
 
         public List<LevelResult> Of(Pace pace) =>
             results.GetOrAdd(pace, _ => new(() => SweepCommand.PlayAll(TestGame.Content, pace))).Value;
+
+        /// <summary>Level 40 of each restaurant: from the whole sweep of a pace that is swept anyway, or played alone.</summary>
+        public List<LevelResult> LastLevelsAt(Pace pace, IEnumerable<Pace> swept) => swept.Contains(pace)
+            ? [.. Of(pace).Where(result => result.Level == Restaurant.LevelCount)]
+            : lastLevels.GetOrAdd(pace, _ => new(() =>
+                SweepCommand.PlayAll(TestGame.Content, LevelId.All.Where(level => level.Number == Restaurant.LevelCount), pace))).Value;
     }
 }

@@ -5,7 +5,12 @@ namespace ThreeKitchens.Game.Levels;
 
 public static class BakeryMenu
 {
-    public static Station Cakes { get; } = new(Item.MainButton, Gestures: 3, BakeryKitchen.Baking.SecondsToCook) { MakesMains = true };
+    public static Station Cakes { get; } = new(Item.MainButton, Gestures: 3, BakeryKitchen.Baking.SecondsToCook)
+    {
+        MakesMains = true,
+        GesturesFirst = 1,
+        ToppedFirst = true,
+    };
 
     public static Dish OrangeJuice { get; } = new(new Station(Juicer, Gestures: 2, BakeryKitchen.JuiceSeconds), JuiceNames);
 
@@ -37,6 +42,7 @@ public static class BakeryMenu
         ])
     {
         TutorialDrink = OrangeJuice,
+        KitchenCoffee = BakeryKitchen.BrewSeconds,
     };
 
     private static OrderNames JuiceNames(int script)

@@ -5,7 +5,11 @@ namespace ThreeKitchens.Game.Levels;
 
 public static class DinerMenu
 {
-    public static Station Burgers { get; } = new(Item.MainButton, Gestures: 4, DinerKitchen.Griddle.SecondsToCook) { MakesMains = true };
+    public static Station Burgers { get; } = new(Item.MainButton, Gestures: 4, DinerKitchen.Griddle.SecondsToCook)
+    {
+        MakesMains = true,
+        Fetches = 1,
+    };
 
     public static Station HotDogs { get; } = Burgers with { Name = HotDogBunBox };
 

@@ -14,6 +14,18 @@ public sealed record Station(string Name, int Gestures, double? Seconds)
 
     /// <summary>How many kitchen drink machines a level must start for this station to work.</summary>
     public int MachinesNeeded { get; init; }
+
+    /// <summary>The gestures before the food goes on, such as taking a cake base.</summary>
+    public int GesturesFirst { get; init; }
+
+    /// <summary>Whether the toppings go on before the food goes on the station, as on a cake, or after it comes off.</summary>
+    public bool ToppedFirst { get; init; }
+
+    /// <summary>
+    /// The gestures that fetch what the done food goes into, such as a bun. The one before must have been served first,
+    /// and food that is done waits for them.
+    /// </summary>
+    public int Fetches { get; init; }
 }
 
 /// <summary>What an order for a dish is called in one script.</summary>

@@ -11,6 +11,9 @@ public sealed record Menu(IReadOnlyList<Dish> Dishes, IReadOnlyList<Novelty> Nov
     /// <summary>A drink that the tutorial teaches besides coffee.</summary>
     public Dish? TutorialDrink { get; init; }
 
+    /// <summary>The brewing times of the kitchen's own drink machines if they fill coffee cups too, in the order they start.</summary>
+    public IReadOnlyList<double> KitchenCoffee { get; init; } = [];
+
     public Dish Main => Dishes[0];
 
     public static Menu Of(Restaurant restaurant) => new[] { DinerMenu.Menu, BakeryMenu.Menu, GrillMenu.Menu }[restaurant.Number - 1];

@@ -4,15 +4,16 @@ namespace ThreeKitchens.Game.Levels;
 public sealed class Balance
 {
     /// <summary>
-    /// The seconds over each gesture, pause included, of the child whom a level waits for. This pace is the difficulty:
-    /// it quickens evenly from the first level to the last, so that each level asks a little more than the one before
-    /// and none asks much more.
+    /// The seconds over each gesture, pause included, of the child whom a level waits for, and the share of that child's
+    /// time which the level gives on top. Together they are the difficulty: both shrink evenly from the first level to the
+    /// last, so that each level asks a little more than the one before and none asks much more. The child's pace stays
+    /// close to that of a real one, who also waits for customers and for the stove: a level whose time came mostly from
+    /// a slower pace would be kinder where there is much to do than where there is much to wait for.
     /// </summary>
-    private const double FirstSecondsPerGesture = 4.8;
+    private const double FirstSecondsPerGesture = 3.3;
     private const double LastSecondsPerGesture = 2.8;
-
-    /// <summary>The level's time is its work at that pace, and a quarter more for slips and second tries.</summary>
-    private const double TimeMargin = 1.25;
+    private const double FirstMargin = 0.8;
+    private const double LastMargin = 0.2;
 
     /// <summary>
     /// Patience is a moment to take the order in, and then a multiple of the work. Both shrink from the first level to the
@@ -29,14 +30,12 @@ public sealed class Balance
 
     private readonly LevelPlan plan;
     private readonly Dictionary<int, double> patience = [];
-    private readonly double secondsPerGesture;
 
     internal Balance(LevelPlan plan)
     {
         this.plan = plan;
         var table = plan.Table;
-        secondsPerGesture = double.Lerp(FirstSecondsPerGesture, LastSecondsPerGesture, plan.Id.Lateness);
-        LevelSeconds = (LevelScript.IntroSeconds + table.Waves.Sum(PlanWave)) * TimeMargin;
+        LevelSeconds = PlanLevel() * (1 + double.Lerp(FirstMargin, LastMargin, plan.Id.Lateness));
 
         // A quick player has every customer's coins and every tip that a customer can leave on its own coins.
         // The bar counts its start value twice. The sliver on top makes up for single-precision rounding.
@@ -50,44 +49,22 @@ public sealed class Balance
 
     public double PatienceSecondsOf(int customer) => patience[customer];
 
-    /// <summary>
-    /// Works through a wave as the child would, with one pair of hands and one dish at a time on each station.
-    /// Everyone in it is patient enough to be served last.
-    /// </summary>
-    /// <returns>The seconds from the end of the wave before to the end of this one.</returns>
-    private double PlanWave(CustomerWave wave)
+    /// <summary>Everyone in a wave is patient enough to be served last.</summary>
+    /// <returns>When the child has the last coins.</returns>
+    private double PlanLevel()
     {
-        var now = (wave.FirstWait ?? 0) + (wave.SecondWait ?? 0);
-        var orderedAt = new Dictionary<int, double>();
-        var stationFreeAt = new Dictionary<Station, double>();
-        var handsFreeAt = 0.0;
-        foreach (var arrival in wave.Arrivals)
-        {
-            now += arrival.BubbleWait;
-            orderedAt[arrival.Customer] = now;
-            handsFreeAt = Math.Max(handsFreeAt, now);
-            foreach (var dish in plan.Orders[arrival.Customer])
-            {
-                var handwork = (dish.Station.Gestures + dish.Toppings.Length) * secondsPerGesture;
-                var stationWork = dish.Station.Seconds ?? plan.Table.BrewSeconds;
-                handsFreeAt += handwork;
-
-                // A station that needs no starting has its first dish ready, and begins the next by itself.
-                stationFreeAt[dish.Station] = dish.Station.Gestures == 1
-                    ? Math.Max(now, stationFreeAt.GetValueOrDefault(dish.Station, -stationWork) + stationWork) + handwork
-                    : Math.Max(now, stationFreeAt.GetValueOrDefault(dish.Station)) + stationWork + handwork;
-            }
-
-            // The coins.
-            handsFreeAt += secondsPerGesture;
-            now += (arrival.BarWait ?? 0) + (arrival.Gap ?? 0);
-        }
-
-        var end = Math.Max(handsFreeAt, stationFreeAt.Values.Max());
+        var shift = new Shift(plan, double.Lerp(FirstSecondsPerGesture, LastSecondsPerGesture, plan.Id.Lateness));
         var grace = plan.Id.IsTutorial ? TutorialGrace : double.Lerp(FirstGrace, LastGrace, plan.Id.Lateness);
-        foreach (var (customer, at) in orderedAt)
+        var multiple = double.Lerp(FirstPatience, LastPatience, plan.Id.Lateness);
+        var end = LevelScript.IntroSeconds;
+        foreach (var wave in plan.Table.Waves)
         {
-            patience[customer] = grace + ((end - at) * double.Lerp(FirstPatience, LastPatience, plan.Id.Lateness));
+            var orderedAt = new Dictionary<int, double>();
+            end = shift.Work(wave, end, orderedAt);
+            foreach (var (customer, at) in orderedAt)
+            {
+                patience[customer] = grace + ((end - at) * multiple);
+            }
         }
 
         return end;
