@@ -8,6 +8,12 @@ namespace ThreeKitchens.Window;
 /// <summary>The window, with the game's picture letterboxed in it.</summary>
 internal sealed unsafe class Display : IDisposable
 {
+    /// <summary>
+    /// Lines of the Linux box take about nine pixels a character, so this many leave its margins on a 1024-pixel screen.
+    /// The alert on macOS wraps its own text.
+    /// </summary>
+    private const int BoxColumns = 76;
+
     private readonly SDL_Window* window;
 
     private Display(SDL_WindowFlags flags)
@@ -115,7 +121,7 @@ internal sealed unsafe class Display : IDisposable
             NoticeKind.Warning => SDL_MessageBoxFlags.SDL_MESSAGEBOX_WARNING,
             _ => SDL_MessageBoxFlags.SDL_MESSAGEBOX_INFORMATION,
         };
-        SDL_ShowSimpleMessageBox(flags, "Three Kitchens", OperatingSystem.IsLinux() ? notice.Wrapped(76) : notice.Sentence, parent);
+        SDL_ShowSimpleMessageBox(flags, "Three Kitchens", OperatingSystem.IsMacOS() ? notice.Sentence : notice.Wrapped(BoxColumns), parent);
     }
 
     /// <summary>Left to itself, SDL falls back on drivers that show nothing, and the game would run unseen.</summary>

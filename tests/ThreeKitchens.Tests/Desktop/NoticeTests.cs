@@ -23,9 +23,24 @@ public class NoticeTests
         Assert.False(board.HasWaiting);
     }
 
-    [Fact]
-    public void What_a_box_shows_fits_in_its_width_with_every_word_space_and_line_break_kept()
+    [Theory]
+    [InlineData("short words fit", 20, "short words fit")]
+    [InlineData("one two three four", 9, "one two\nthree\nfour")]
+    [InlineData("kept\n\n  --windowed   Play", 40, "kept\n\n  --windowed   Play")]
+    [InlineData("in /home/someone/games/ThreeKitchens now", 12, "in\n/home/\nsomeone/\ngames/\nThreeKitchen\ns now")]
+    [InlineData(@"C:\Users\someone\AppData\Local", 14, "C:\\Users\\\nsomeone\\\nAppData\\Local")]
+    [InlineData("/a/bcdefghijklmnop", 12, "/a/bcdefghij\nklmnop")]
+    [InlineData("ab/cd", 2, "ab\n/\ncd")]
+    [InlineData("unbreakable-word-of-thirty-one", 10, "unbreakabl\ne-word-of-\nthirty-one")]
+    public void A_line_is_broken_between_words_and_a_word_longer_than_a_line_after_a_separator(string text, int columns, string wrapped)
     {
+        Assert.Equal(wrapped, LineWrap.Wrap(text, columns));
+    }
+
+    [Fact]
+    public void Every_box_fits_its_width_and_a_parent_can_still_read_a_long_folder_whole()
+    {
+        const string Folder = "/home/someone/.local/share/a-very-long-folder-name-that-goes-on-and-on-past-any-line/ThreeKitchens";
         Notice[] everything =
         [
             ParentWords.AlreadyRunning,
@@ -34,16 +49,12 @@ public class NoticeTests
             ParentWords.NoRoomForPictures,
             ParentWords.RestoredFromBackup,
             ParentWords.StartedAfresh,
-            ParentWords.CannotSave("/home/someone/.local/share/a-very-long-folder-name-that-cannot-be-broken/ThreeKitchens"),
+            ParentWords.CannotSave(Folder),
             ParentWords.Usage("Usage: ThreeKitchens [--windowed]\n\n  --windowed   Play in a resizable 1024x768 window instead of full screen."),
             ParentWords.UnknownArgument("--window", "Usage: ThreeKitchens"),
         ];
 
-        Assert.All(everything, notice =>
-        {
-            var lines = notice.Wrapped(40).Split('\n');
-            Assert.All(lines, line => Assert.True(line.Length <= 40 || !line.Contains(' '), line));
-            Assert.Equal(notice.Sentence.Replace('\n', ' '), string.Join(' ', lines));
-        });
+        Assert.All(everything, notice => Assert.All(notice.Wrapped(40).Split('\n'), line => Assert.InRange(line.Length, 0, 40)));
+        Assert.Equal(Folder, ParentWords.CannotSave(Folder).Wrapped(40).Split("\n\n")[1].Replace("\n", ""));
     }
 }
