@@ -41,6 +41,40 @@ public class ProgramTests
         Assert.DoesNotContain("   at ", said);
     }
 
+    [Fact]
+    public async Task A_game_that_starts_and_plays_prints_nothing_on_standard_output()
+    {
+        using var data = new TemporaryFolder();
+        var start = new ProcessStartInfo("dotnet", [typeof(Artwork).Assembly.Location, "--windowed"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["SDL_VIDEO_DRIVER"] = "dummy", ["SDL_AUDIO_DRIVER"] = "dummy", ["XDG_DATA_HOME"] = data.Path },
+        };
+        using var program = Process.Start(start)!;
+        var output = program.StandardOutput.ReadToEndAsync();
+
+        // The first screen has come up once the navigator says so.
+        var awake = Task.Run(() =>
+        {
+            for (var line = program.StandardError.ReadLine(); line is not null; line = program.StandardError.ReadLine())
+            {
+                if (line.Contains("Navigator awake"))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        });
+        var saidAwake = await Task.WhenAny(awake, Task.Delay(TimeSpan.FromSeconds(60))) == awake && await awake;
+        program.Kill();
+        await program.WaitForExitAsync();
+
+        Assert.Equal("", await output);
+        Assert.True(saidAwake);
+    }
+
     [Theory]
     [InlineData("settings.json", "\"enableNetworkB\": false", "\"enableNetworkB\": \"yes\"", "adverts.enableNetworkB")]
     [InlineData("settings.json", "\"rateUsUrl\": \"\"", "\"rateUsUrl\": null", "links.rateUsUrl")]
