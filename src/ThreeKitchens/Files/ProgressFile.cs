@@ -15,6 +15,15 @@ internal sealed class ProgressFile : IDisposable
     public const string BackupName = "progress.backup.json";
     public const string LockName = "progress.lock";
 
+    /// <summary>A finished save, waiting to be put in place of the progress file.</summary>
+    public const string FreshName = "progress.new";
+
+    /// <summary>A save being written, which a crash may cut short.</summary>
+    public const string SavingName = "progress.saving";
+
+    /// <summary>Counts saves, so that the newer of two finished saves is known whatever the file times say. No game key has brackets.</summary>
+    public const string SaveNumberKey = "(save number)";
+
     private readonly string folder;
     private readonly ILog log;
     private readonly Action<Notice> tell;
@@ -27,14 +36,28 @@ internal sealed class ProgressFile : IDisposable
 
     private readonly bool mayWrite;
     private bool hasWarned;
+    private int saveNumber;
 
     private ProgressFile(string folder, ILog log, Action<Notice> tell)
     {
         (this.folder, this.log, this.tell) = (folder, log, tell);
         claim = Claim();
         var reading = new ProgressReading(folder, log, tell);
-        Loaded = reading.Values;
+        (Loaded, saveNumber) = (reading.Values, reading.SaveNumber);
         mayWrite = claim is not null && reading.MayWrite;
+        if (mayWrite && reading.IsUnplaced)
+        {
+            try
+            {
+                PutInPlace();
+            }
+            catch (Exception error) when (IsFileTrouble(error))
+            {
+                // It stays beside the progress file, and the next save that reaches its place takes over from it.
+                log.Write(LogLevel.Warning, $"{PathOf(FreshName)} could not be put in place: {error.Message}");
+            }
+        }
+
         writing = Task.Factory.StartNew(WriteUntilClosed, TaskCreationOptions.LongRunning);
     }
 
@@ -74,11 +97,12 @@ internal sealed class ProgressFile : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            if (Directory.Exists(PathOf(LockName)))
+            if (PlainFile.At(PathOf(LockName)) is (Standing.Folder or Standing.Other) and var standing)
             {
                 var aside = AsideOf(PathOf(LockName));
-                Directory.Move(PathOf(LockName), aside);
-                log.Write(LogLevel.Warning, $"{PathOf(LockName)} is a folder, not a file, and has been kept as {Path.GetFileName(aside)}.");
+                Action<string, string> move = standing is Standing.Folder ? Directory.Move : File.Move;
+                move(PathOf(LockName), aside);
+                log.Write(LogLevel.Warning, $"{PathOf(LockName)} {ProgressReading.Problem(standing)}, and has been kept as {Path.GetFileName(aside)}.");
             }
 
             return new FileStream(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -117,22 +141,31 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
+    /// <summary>At every step a finished save is on disk: the progress file, or the fresh save beside it.</summary>
     private void Write(Dictionary<string, int> values)
     {
-        var fresh = PathOf("progress.new");
-        using (var stream = File.Create(fresh))
+        values[SaveNumberKey] = ++saveNumber;
+        var saving = PathOf(SavingName);
+        File.Delete(saving);
+        using (var stream = new FileStream(saving, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             JsonSerializer.Serialize(stream, values, ProgressJson.Default.DictionaryStringInt32);
             stream.Flush(flushToDisk: true);
         }
 
+        File.Move(saving, PathOf(FreshName), overwrite: true);
+        PutInPlace();
+    }
+
+    private void PutInPlace()
+    {
         if (File.Exists(PathOf(FileName)))
         {
-            File.Replace(fresh, PathOf(FileName), PathOf(BackupName));
+            File.Replace(PathOf(FreshName), PathOf(FileName), PathOf(BackupName));
         }
         else
         {
-            File.Move(fresh, PathOf(FileName));
+            File.Move(PathOf(FreshName), PathOf(FileName));
         }
     }
 

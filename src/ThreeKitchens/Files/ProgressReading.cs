@@ -4,8 +4,8 @@ using ThreeKitchens.Messages;
 namespace ThreeKitchens.Files;
 
 /// <summary>
-/// Reads the newest progress that can be read, from the progress file or else its backup. Whatever stands in the way is
-/// moved aside, where it is never written over.
+/// Reads the newest progress that can be read: a finished save that never reached its place, or else the progress file,
+/// or else its backup. Whatever stands in the way is moved aside, where it is never written over.
 /// </summary>
 internal sealed class ProgressReading
 {
@@ -21,66 +21,115 @@ internal sealed class ProgressReading
 
     public IReadOnlyDictionary<string, int> Values { get; }
 
+    /// <summary>The highest save number seen, so that each later save is numbered above every file there.</summary>
+    public int SaveNumber { get; private set; }
+
+    /// <summary>The values come from a save that is still waiting to be put in place.</summary>
+    public bool IsUnplaced { get; private set; }
+
     /// <summary>False when a file that could not be read could not be moved aside either.</summary>
     public bool MayWrite { get; private set; } = true;
 
     private IReadOnlyDictionary<string, int> Read()
     {
         var lost = false;
-        var loaded = Read(ProgressFile.FileName, ref lost) ?? Read(ProgressFile.BackupName, ref lost);
+        var placed = Read(ProgressFile.FileName, ref lost);
+        var unplaced = ReadUnplaced();
 
-        // The backup is not read while the newest file is good, but a folder in its place would stop every save.
-        if (Directory.Exists(PathOf(ProgressFile.BackupName)))
+        // A save stays unplaced only while putting it in place fails, so it is the later one even when an older version
+        // of the game, which kept no count, wrote both.
+        IsUnplaced = unplaced is not null && (placed is null || unplaced.Number >= placed.Number);
+        var loaded = IsUnplaced ? unplaced : placed ?? Read(ProgressFile.BackupName, ref lost);
+        if (unplaced is not null && !IsUnplaced)
         {
-            _ = SetAside(ProgressFile.BackupName, "is a folder, not a file");
+            log.Write(LogLevel.Warning, $"{PathOf(ProgressFile.FreshName)} is older than {ProgressFile.FileName}, which is used.");
         }
 
-        if (lost)
+        // The backup is not read while a newer save is good, but a folder in its place would stop every save.
+        foreach (var name in new[] { ProgressFile.BackupName, ProgressFile.SavingName })
+        {
+            if (Problem(PlainFile.At(PathOf(name))) is { } problem)
+            {
+                _ = SetAside(name, problem);
+            }
+        }
+
+        if (lost && !IsUnplaced)
         {
             tell(loaded is null ? ParentWords.StartedAfresh : ParentWords.RestoredFromBackup);
         }
 
-        return loaded ?? [];
+        return loaded?.Values ?? [];
     }
 
-    private Dictionary<string, int>? Read(string name, ref bool lost)
+    /// <summary>A save cut short is no loss: the one before it is in place.</summary>
+    private Saved? ReadUnplaced()
     {
-        if (!Path.Exists(PathOf(name)))
+        const string name = ProgressFile.FreshName;
+        var problem = Parse(name, out var saved);
+        if (problem is not null && PlainFile.At(PathOf(name)) is Standing.File)
         {
+            log.Write(LogLevel.Warning, $"{PathOf(name)} {problem}, and is not used.");
             return null;
         }
 
-        string problem;
-        try
+        return problem is null ? saved : SetAside(name, problem);
+    }
+
+    private Saved? Read(string name, ref bool lost)
+    {
+        if (Parse(name, out var saved) is not { } problem)
         {
-            if (Directory.Exists(PathOf(name)))
-            {
-                problem = "is a folder, not a file";
-            }
-            else if (JsonSerializer.Deserialize(File.ReadAllText(PathOf(name)), ProgressJson.Default.DictionaryStringInt32) is { } values)
-            {
-                return values;
-            }
-            else
-            {
-                problem = "holds nothing";
-            }
-        }
-        catch (JsonException error)
-        {
-            problem = $"is damaged ({error.Message})";
-        }
-        catch (Exception error) when (ProgressFile.IsFileTrouble(error))
-        {
-            problem = $"could not be read ({error.Message})";
+            return saved;
         }
 
         lost = true;
         return SetAside(name, problem);
     }
 
+    /// <returns>What is wrong with the file, if anything is there.</returns>
+    private string? Parse(string name, out Saved? saved)
+    {
+        saved = null;
+        try
+        {
+            var standing = PlainFile.At(PathOf(name));
+            if (standing is not Standing.File)
+            {
+                return Problem(standing);
+            }
+
+            var bytes = PlainFile.Read(PathOf(name)).AsSpan();
+            var text = bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
+            if (JsonSerializer.Deserialize(text, ProgressJson.Default.DictionaryStringInt32) is not { } values)
+            {
+                return "holds nothing";
+            }
+
+            var number = values.Remove(ProgressFile.SaveNumberKey, out var count) ? count : 0;
+            SaveNumber = Math.Max(SaveNumber, number);
+            saved = new Saved(values, number);
+            return null;
+        }
+        catch (JsonException error)
+        {
+            return $"is damaged ({error.Message})";
+        }
+        catch (Exception error) when (ProgressFile.IsFileTrouble(error))
+        {
+            return $"could not be read ({error.Message})";
+        }
+    }
+
+    internal static string? Problem(Standing standing) => standing switch
+    {
+        Standing.Folder => "is a folder, not a file",
+        Standing.Other => "is a pipe, socket, device or broken link, not a file",
+        _ => null,
+    };
+
     /// <returns>Nothing, to stand for the values that could not be read.</returns>
-    private Dictionary<string, int>? SetAside(string name, string problem)
+    private Saved? SetAside(string name, string problem)
     {
         var (path, isFolder) = (PathOf(name), Directory.Exists(PathOf(name)));
         var aside = ProgressFile.AsideOf(path);
@@ -107,4 +156,6 @@ internal sealed class ProgressReading
     }
 
     private string PathOf(string name) => Path.Combine(folder, name);
+
+    private sealed record Saved(Dictionary<string, int> Values, int Number);
 }

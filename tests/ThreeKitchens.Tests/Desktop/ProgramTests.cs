@@ -9,6 +9,7 @@ public class ProgramTests
 {
     private const string Held = "held by another copy";
     private const string Damaged = "damaged";
+    private const string Pipe = "a named pipe";
 
     [Theory]
     [InlineData("--help", 0, "--windowed")]
@@ -16,11 +17,21 @@ public class ProgramTests
     [InlineData("--windowed", 1, "no display")]
     [InlineData("--windowed", 1, "another copy of the game is already running", Held)]
     [InlineData("--windowed", 1, "progress.json is damaged", Damaged)]
-    public void The_program_says_what_is_wrong_without_a_stack_trace(string argument, int exitCode, string says, string? saves = null)
+    [InlineData("--windowed", 1, "progress.json is a pipe", Pipe)]
+    public async Task The_program_says_what_is_wrong_without_a_stack_trace(string argument, int exitCode, string says, string? saves = null)
     {
         using var data = new TemporaryFolder();
         var folder = Directory.CreateDirectory(data["ThreeKitchens"]).FullName;
-        File.WriteAllText(Path.Combine(folder, ProgressFile.FileName), saves == Damaged ? "{\"Coins\": 1" : "{}");
+        if (saves == Pipe)
+        {
+            using var making = Process.Start("mkfifo", [Path.Combine(folder, ProgressFile.FileName)]);
+            await making.WaitForExitAsync();
+        }
+        else
+        {
+            File.WriteAllText(Path.Combine(folder, ProgressFile.FileName), saves == Damaged ? "{\"Coins\": 1" : "{}");
+        }
+
         using var held = saves == Held ? ProgressFile.Open(folder, new ListLog(), _ => { }) : null;
         var start = new ProcessStartInfo("dotnet", [typeof(Artwork).Assembly.Location, argument])
         {
@@ -33,12 +44,21 @@ public class ProgramTests
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         using var program = Process.Start(start)!;
-        var said = (exitCode == 0 ? program.StandardOutput : program.StandardError).ReadToEnd();
-        program.WaitForExit();
+        var said = (exitCode == 0 ? program.StandardOutput : program.StandardError).ReadToEndAsync();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            await program.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            program.Kill();
+            Assert.Fail("the program does not end");
+        }
 
         Assert.Equal(exitCode, program.ExitCode);
-        Assert.Contains(says, said);
-        Assert.DoesNotContain("   at ", said);
+        Assert.Contains(says, await said);
+        Assert.DoesNotContain("   at ", await said);
     }
 
     [Fact]

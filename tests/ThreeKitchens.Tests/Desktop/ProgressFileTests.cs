@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net.Sockets;
 using ThreeKitchens.Files;
 using ThreeKitchens.Messages;
 
@@ -10,6 +11,10 @@ public sealed class ProgressFileTests : IDisposable
     private const string Good = "good";
     private const string Damaged = "{\"Coins\": ";
     private const string Folder = "a folder";
+    private const string Pipe = "a named pipe";
+    private const string Socket = "a socket";
+    private const string EndlessDevice = "a link to /dev/zero";
+    private const string LinkToPipe = "a link to a named pipe";
 
     private readonly TemporaryFolder folder = new();
     private readonly ListLog log = [];
@@ -17,7 +22,14 @@ public sealed class ProgressFileTests : IDisposable
     // Told from the saving thread as well.
     private readonly ConcurrentQueue<Notice> told = [];
 
-    public void Dispose() => folder.Dispose();
+    // Closing a socket removes its file.
+    private Socket? listening;
+
+    public void Dispose()
+    {
+        listening?.Dispose();
+        folder.Dispose();
+    }
 
     [Fact]
     public void A_frames_changes_are_handed_on_together_and_a_quiet_frame_saves_nothing()
@@ -145,9 +157,9 @@ public sealed class ProgressFileTests : IDisposable
     [Fact]
     public void A_save_that_failed_is_tried_again_on_exit()
     {
-        var obstacle = Directory.CreateDirectory(folder["progress.new"]);
         using (var file = Open(folder.Path))
         {
+            var obstacle = Directory.CreateDirectory(folder[ProgressFile.FreshName]);
             for (var coins = 7; coins <= 9; coins++)
             {
                 file.Save(Coins(coins));
@@ -161,6 +173,83 @@ public sealed class ProgressFileTests : IDisposable
         using var again = Open(folder.Path);
         Assert.Equal(Coins(9), again.Loaded);
         Assert.Equal([ParentWords.CannotSave(folder.Path)], told);
+    }
+
+    [Fact]
+    public void A_save_that_could_not_reach_its_place_is_taken_at_the_next_start_and_put_there()
+    {
+        Put(ProgressFile.FileName, "{\"Coins\": 700}");
+        using (var file = Open(folder.Path))
+        {
+            File.Delete(folder[ProgressFile.FileName]);
+            Put(ProgressFile.FileName, Folder);
+            file.Save(Coins(715));
+        }
+
+        using (var again = Open(folder.Path))
+        {
+            Assert.Equal(Coins(715), again.Loaded);
+        }
+
+        Assert.Contains("\"Coins\": 715", File.ReadAllText(folder[ProgressFile.FileName]));
+        Assert.Equal([ParentWords.CannotSave(folder.Path)], told);
+    }
+
+    [Theory]
+    [InlineData("{\"Coins\": 5, \"(save number)\": 8}", "{\"Coins\": 6, \"(save number)\": 9}", 6)]
+    [InlineData("{\"Coins\": 5, \"(save number)\": 8}", "{\"Coins\": 4, \"(save number)\": 7}", 5)]
+    [InlineData("{\"Coins\": 5, \"(save number)\": 8}", "{\"Coins\": 6, \"(save", 5)]
+    [InlineData("{\"Coins\": 5}", "", 5)]
+    [InlineData("{\"Coins\": 5}", "{\"Coins\": 6}", 6)]
+    [InlineData("{\"Coins\": 5", "{\"Coins\": 6, \"(save number)\": 9}", 6)]
+    [InlineData(null, "{\"Coins\": 6}", 6)]
+    public void A_finished_save_left_beside_the_progress_file_is_used_when_it_is_the_newer_and_one_cut_short_never(
+        string? placed, string unplaced, int coins)
+    {
+        Put(ProgressFile.FileName, placed);
+        Put(ProgressFile.FreshName, unplaced);
+        using (var file = Open(folder.Path))
+        {
+            Assert.Equal(Coins(coins), file.Loaded);
+            file.Save(Coins(coins + 10));
+        }
+
+        using (var again = Open(folder.Path))
+        {
+            Assert.Equal(Coins(coins + 10), again.Loaded);
+        }
+
+        Assert.Empty(told);
+    }
+
+    [Theory]
+    [InlineData(ProgressFile.FileName, Pipe)]
+    [InlineData(ProgressFile.FileName, Socket)]
+    [InlineData(ProgressFile.FileName, EndlessDevice)]
+    [InlineData(ProgressFile.FileName, LinkToPipe)]
+    [InlineData(ProgressFile.BackupName, Pipe)]
+    [InlineData(ProgressFile.FreshName, Pipe)]
+    [InlineData(ProgressFile.LockName, Pipe)]
+    [InlineData(ProgressFile.LockName, LinkToPipe)]
+    public async Task Something_other_than_a_file_in_place_of_one_is_kept_aside_without_waiting_and_saving_goes_on(string name, string kind)
+    {
+        Put(name == ProgressFile.FileName ? ProgressFile.BackupName : ProgressFile.FileName, "{\"Coins\": 5}");
+        Put(name, kind);
+        var playing = Task.Run(() =>
+        {
+            using (var file = Open(folder.Path))
+            {
+                Assert.Equal(Coins(5), file.Loaded);
+                file.Save(Coins(6));
+            }
+
+            using var again = Open(folder.Path);
+            Assert.Equal(Coins(6), again.Loaded);
+        });
+        Assert.True(await Task.WhenAny(playing, Task.Delay(TimeSpan.FromSeconds(30))) == playing, $"starting or closing waits on {kind}");
+        await playing;
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, $"{name}.unreadable-*"));
+        Assert.DoesNotContain(ParentWords.CannotSave(folder.Path), told);
     }
 
     [Fact]
@@ -212,6 +301,28 @@ public sealed class ProgressFileTests : IDisposable
         if (text == Folder)
         {
             Directory.CreateDirectory(folder[name]);
+        }
+        else if (text is Pipe or LinkToPipe)
+        {
+            var pipe = text == Pipe ? folder[name] : folder["pipe"];
+            using (var making = Process.Start("mkfifo", [pipe]))
+            {
+                making.WaitForExit();
+            }
+
+            if (text == LinkToPipe)
+            {
+                File.CreateSymbolicLink(folder[name], pipe);
+            }
+        }
+        else if (text == Socket)
+        {
+            listening = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            listening.Bind(new UnixDomainSocketEndPoint(folder[name]));
+        }
+        else if (text == EndlessDevice)
+        {
+            File.CreateSymbolicLink(folder[name], "/dev/zero");
         }
         else if (text is not null)
         {

@@ -1,0 +1,134 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace ThreeKitchens.Files;
+
+internal enum Standing
+{
+    Nothing,
+    File,
+    Folder,
+
+    /// <summary>A pipe, socket or device, or a link to one or to nothing.</summary>
+    Other,
+}
+
+/// <summary>
+/// Tells what stands at a path without opening it, and reads only plain files. Opening a named pipe waits for a writer
+/// for ever, and a device such as /dev/zero never ends.
+/// </summary>
+internal static partial class PlainFile
+{
+    private const int KindBits = 0xF000;
+    private const int RegularKind = 0x8000;
+    private const int FolderKind = 0x4000;
+    private const int NoSuchFile = 2;
+    private const int NotAFolder = 20;
+    private const int Largest = 1 << 24;
+
+    public static Standing At(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // Windows keeps pipes and devices out of the folders, so only a link needs following.
+            FileSystemInfo info = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
+            info = info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+            return !info.Exists ? (info.LinkTarget is null ? Standing.Nothing : Standing.Other)
+                : info is DirectoryInfo ? Standing.Folder : Standing.File;
+        }
+
+        return KindOf(path) switch
+        {
+            null => Standing.Nothing,
+            RegularKind => Standing.File,
+            FolderKind => Standing.Folder,
+            _ when new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true) is { } target
+                => KindOf(target.FullName) switch { RegularKind => Standing.File, FolderKind => Standing.Folder, _ => Standing.Other },
+            _ => Standing.Other,
+        };
+    }
+
+    /// <summary>The whole file, however it changed since <see cref="At"/> looked at it.</summary>
+    /// <exception cref="IOException">It could not be read, or it is no longer a plain file.</exception>
+    public static byte[] Read(string path)
+    {
+        using var handle = OpenWithoutWaiting(path);
+        long length;
+        try
+        {
+            length = RandomAccess.GetLength(handle);
+        }
+        catch (NotSupportedException)
+        {
+            throw new IOException("it is a pipe or a socket, not a file");
+        }
+
+        if (length > Largest)
+        {
+            throw new IOException($"it holds {length} bytes, far more than any progress");
+        }
+
+        // No further than its size: a device may not end.
+        var bytes = new byte[length];
+        var read = 0;
+        for (int more; read < bytes.Length && (more = RandomAccess.Read(handle, bytes.AsSpan(read), read)) > 0;)
+        {
+            read += more;
+        }
+
+        return bytes[..read];
+    }
+
+    private static SafeFileHandle OpenWithoutWaiting(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+
+        // Read only, without waiting for a pipe's writer, and closed in anything the game starts.
+        var flags = OperatingSystem.IsMacOS() ? 0x0004 | 0x1000000 : 0x0800 | 0x80000;
+        var descriptor = OperatingSystem.IsMacOS() ? MacOpen(path, flags) : LinuxOpen(path, flags);
+        return descriptor >= 0 ? new SafeFileHandle(descriptor, ownsHandle: true)
+            : throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+    }
+
+    /// <summary>The kind bits of the path's mode, not following a link; null when nothing is there.</summary>
+    private static int? KindOf(string path)
+    {
+        Span<byte> status = stackalloc byte[256];
+        int done, modeAt;
+        if (OperatingSystem.IsMacOS())
+        {
+            (done, modeAt) = (RuntimeInformation.ProcessArchitecture == Architecture.X64 ? MacLinkStatusIntel(path, status) : MacLinkStatus(path, status), 4);
+        }
+        else
+        {
+            // statx has one layout on every processor. Asked for the kind only; -100 is the working folder, 0x100 "do not follow".
+            (done, modeAt) = (LinuxStatus(-100, path, 0x100, 1, status), 28);
+        }
+
+        if (done == 0)
+        {
+            return BitConverter.ToUInt16(status[modeAt..]) & KindBits;
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        return error is NoSuchFile or NotAFolder ? null : throw new IOException(Marshal.GetPInvokeErrorMessage(error));
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int LinuxStatus(int folder, string path, int flags, uint mask, Span<byte> status);
+
+    [LibraryImport("libc.so.6", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int LinuxOpen(string path, int flags);
+
+    [LibraryImport("/usr/lib/libSystem.dylib", EntryPoint = "lstat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int MacLinkStatus(string path, Span<byte> status);
+
+    [LibraryImport("/usr/lib/libSystem.dylib", EntryPoint = "lstat$INODE64", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int MacLinkStatusIntel(string path, Span<byte> status);
+
+    [LibraryImport("/usr/lib/libSystem.dylib", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int MacOpen(string path, int flags);
+}
