@@ -32,11 +32,11 @@ internal static class Motions
         return Pose.Moved(1.6f * strength * Wave(seconds, period: 0.1f), 0) with { Rotation = 1.5f * strength * Wave(seconds, period: 0.16f) };
     }
 
-    /// <summary>Comes up quickly, then throbs, brighter and brighter until the food burns.</summary>
-    public static Pose Glow(float seconds)
+    /// <summary>Comes up quickly, then throbs, brighter and brighter until the food burns, up to <paramref name="opacity"/>.</summary>
+    public static Pose Glow(float seconds, float opacity)
     {
         var strength = Math.Min(1, seconds / (float)CookingTimer.WarningSeconds);
-        return Pose.Faded(Math.Min(1, seconds * 3) * (0.7f + (0.3f * strength) + (0.2f * Wave(seconds, period: 0.6f))));
+        return Pose.Faded(opacity * Math.Min(1, seconds * 3) * (0.7f + (0.3f * strength) + (0.2f * Wave(seconds, period: 0.6f))));
     }
 
     public static Pose Hop(float seconds) => Pose.Moved(0, -9 * MathF.Abs(Wave(seconds, period: 1.3f)));

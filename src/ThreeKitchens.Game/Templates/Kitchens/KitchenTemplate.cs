@@ -87,7 +87,7 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
         var warning = food.Child(Item.BurnWarning).Hidden();
         warning.Child("glow")
             .With(new Image("effects/glow") { Stretch = glow.Size / GlowSize, Colour = glow.Tint ?? Colour.White })
-            .Moving(seconds => Motions.Glow(seconds) with { Opacity = Motions.Glow(seconds).Opacity * glow.Opacity });
+            .Moving(seconds => Motions.Glow(seconds, glow.Opacity));
         warning.Particles(smoke, 0, steamY);
         steam.DrawnWhile(() => !warning.IsShown);
         return food.Moving(seconds => warning.IsShown ? Motions.Tremble(food.Stage.SecondsSince(warning.ShownAt)) : Motions.Pulse(seconds));
