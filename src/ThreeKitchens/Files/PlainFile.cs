@@ -32,7 +32,16 @@ internal static partial class PlainFile
         {
             // Windows keeps pipes and devices out of the folders, so only a link needs following.
             FileSystemInfo info = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
-            info = info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+            if (info.LinkTarget is not null)
+            {
+                if (FinalTarget(info) is not { } target)
+                {
+                    return Standing.Other;
+                }
+
+                info = target;
+            }
+
             return !info.Exists ? (info.LinkTarget is null ? Standing.Nothing : Standing.Other)
                 : info is DirectoryInfo ? Standing.Folder : Standing.File;
         }
@@ -42,10 +51,24 @@ internal static partial class PlainFile
             null => Standing.Nothing,
             RegularKind => Standing.File,
             FolderKind => Standing.Folder,
-            _ when new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true) is { } target
+            _ when FinalTarget(new FileInfo(path)) is { } target
                 => KindOf(target.FullName) switch { RegularKind => Standing.File, FolderKind => Standing.Folder, _ => Standing.Other },
             _ => Standing.Other,
         };
+    }
+
+    /// <summary>Where a link ends; null for anything but a link, and for a link that loops or leads nowhere.</summary>
+    private static FileSystemInfo? FinalTarget(FileSystemInfo link)
+    {
+        try
+        {
+            return link.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException)
+        {
+            // Too many levels of links, or a link that cannot be read.
+            return null;
+        }
     }
 
     /// <summary>The whole file, however it changed since <see cref="At"/> looked at it.</summary>

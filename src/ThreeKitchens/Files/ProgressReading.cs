@@ -45,13 +45,16 @@ internal sealed class ProgressReading
             log.Write(LogLevel.Warning, $"{PathOf(ProgressFile.FreshName)} is older than {ProgressFile.FileName}, which is used.");
         }
 
-        // The backup is not read while a newer save is good, but a folder in its place would stop every save.
-        foreach (var name in new[] { ProgressFile.BackupName, ProgressFile.SavingName })
+        // The backup is not needed while a newer save is good, but the next save would replace whatever is wrong with it,
+        // and a folder in its place would stop every save.
+        if ((IsUnplaced || placed is not null) && Parse(ProgressFile.BackupName, out _) is { } damage)
         {
-            if (Problem(PlainFile.At(PathOf(name))) is { } problem)
-            {
-                _ = SetAside(name, problem);
-            }
+            _ = SetAside(ProgressFile.BackupName, damage);
+        }
+
+        if (Problem(PlainFile.At(PathOf(ProgressFile.SavingName))) is { } problem)
+        {
+            _ = SetAside(ProgressFile.SavingName, problem);
         }
 
         if (lost && !IsUnplaced)
@@ -62,19 +65,9 @@ internal sealed class ProgressReading
         return loaded?.Values ?? [];
     }
 
-    /// <summary>A save cut short is no loss: the one before it is in place.</summary>
-    private Saved? ReadUnplaced()
-    {
-        const string name = ProgressFile.FreshName;
-        var problem = Parse(name, out var saved);
-        if (problem is not null && PlainFile.At(PathOf(name)) is Standing.File)
-        {
-            log.Write(LogLevel.Warning, $"{PathOf(name)} {problem}, and is not used.");
-            return null;
-        }
-
-        return problem is null ? saved : SetAside(name, problem);
-    }
+    /// <summary>A save cut short is no loss, as the one before it is in place, but it is kept like any file that cannot be read.</summary>
+    private Saved? ReadUnplaced() =>
+        Parse(ProgressFile.FreshName, out var saved) is { } problem ? SetAside(ProgressFile.FreshName, problem) : saved;
 
     private Saved? Read(string name, ref bool lost)
     {

@@ -15,6 +15,7 @@ public sealed class ProgressFileTests : IDisposable
     private const string Socket = "a socket";
     private const string EndlessDevice = "a link to /dev/zero";
     private const string LinkToPipe = "a link to a named pipe";
+    private const string LoopingLink = "a link to itself";
 
     private readonly TemporaryFolder folder = new();
     private readonly ListLog log = [];
@@ -231,6 +232,11 @@ public sealed class ProgressFileTests : IDisposable
     [InlineData(ProgressFile.FreshName, Pipe)]
     [InlineData(ProgressFile.LockName, Pipe)]
     [InlineData(ProgressFile.LockName, LinkToPipe)]
+    [InlineData(ProgressFile.FileName, LoopingLink)]
+    [InlineData(ProgressFile.BackupName, LoopingLink)]
+    [InlineData(ProgressFile.FreshName, LoopingLink)]
+    [InlineData(ProgressFile.SavingName, LoopingLink)]
+    [InlineData(ProgressFile.LockName, LoopingLink)]
     public async Task Something_other_than_a_file_in_place_of_one_is_kept_aside_without_waiting_and_saving_goes_on(string name, string kind)
     {
         Put(name == ProgressFile.FileName ? ProgressFile.BackupName : ProgressFile.FileName, "{\"Coins\": 5}");
@@ -250,6 +256,27 @@ public sealed class ProgressFileTests : IDisposable
         await playing;
         Assert.Single(Directory.GetFileSystemEntries(folder.Path, $"{name}.unreadable-*"));
         Assert.DoesNotContain(ParentWords.CannotSave(folder.Path), told);
+    }
+
+    [Theory]
+    [InlineData(ProgressFile.BackupName, "{\"Coins\": 3")]
+    [InlineData(ProgressFile.BackupName, "")]
+    [InlineData(ProgressFile.FreshName, "{\"Coins\": 6, \"(save")]
+    [InlineData(ProgressFile.FreshName, "[6]")]
+    public void A_damaged_file_beside_a_good_progress_file_is_kept_aside_before_a_save_could_replace_it(string name, string damaged)
+    {
+        Put(ProgressFile.FileName, "{\"Coins\": 5}");
+        Put(name, damaged);
+        using (var file = Open(folder.Path))
+        {
+            Assert.Equal(Coins(5), file.Loaded);
+            file.Save(Coins(7));
+            file.Save(Coins(8));
+        }
+
+        Assert.Equal(damaged, File.ReadAllText(folder[$"{name}.unreadable-1"]));
+        Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFile.FileName]));
+        Assert.Empty(told);
     }
 
     [Fact]
@@ -319,6 +346,10 @@ public sealed class ProgressFileTests : IDisposable
         {
             listening = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             listening.Bind(new UnixDomainSocketEndPoint(folder[name]));
+        }
+        else if (text == LoopingLink)
+        {
+            File.CreateSymbolicLink(folder[name], name);
         }
         else if (text == EndlessDevice)
         {
