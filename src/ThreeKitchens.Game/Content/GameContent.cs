@@ -52,7 +52,7 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
 
     private static T Read<T>(string path, JsonTypeInfo<T> shape, Func<T, string?> check)
     {
-        var text = ReadText(path);
+        var text = ContentFile.ReadText(path);
         try
         {
             var value = JsonSerializer.Deserialize(text, shape) ?? throw new ContentException(path, "holds nothing");
@@ -70,18 +70,6 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
         {
             var field = error.Path?.TrimStart('$', '.') is { Length: > 0 } name ? name : "the top level";
             throw new ContentException(path, $"{field} is not valid (line {error.LineNumber + 1})");
-        }
-    }
-
-    private static string ReadText(string path)
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw ContentException.NotOpened(path);
         }
     }
 

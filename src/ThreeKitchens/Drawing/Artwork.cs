@@ -54,9 +54,10 @@ internal sealed class Artwork
 
     private static SKPicture Load(SKSvg svg, string path)
     {
+        using var file = new MemoryStream(ContentFile.Read(path), writable: false);
         try
         {
-            return svg.Load(path) is { CullRect.IsEmpty: false } picture ? picture : throw new InvalidDataException("it has no size");
+            return svg.Load(file) is { CullRect.IsEmpty: false } picture ? picture : throw new InvalidDataException("it has no size");
         }
         catch (Exception error)
         {

@@ -152,6 +152,30 @@ public class ProgramTests
     }
 
     [Theory]
+    [InlineData("levels/script-12.json")]
+    [InlineData("settings.json")]
+    [InlineData("art/diner/bun.svg")]
+    public void A_content_file_far_larger_than_any_shipped_is_called_damaged_without_being_read(string file)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+
+        // Sparse, as a damaged disk may leave it: 1.5 GB that take no room.
+        using (var huge = File.OpenWrite(content[file]))
+        {
+            huge.SetLength(1_500_000_000);
+        }
+
+        var message = Assert.Throws<ContentException>(() =>
+        {
+            GameContent.Load(content.Path);
+            Artwork.Open(content.Path).Rasterise("diner/bun", 1).Dispose();
+        }).Message;
+
+        Assert.Equal($"{content[file]}: holds 1,500,000,000 bytes, far more than any file of the game, so it is damaged", message);
+    }
+
+    [Theory]
     [InlineData("settings.json")]
     [InlineData("levels/script-12.json")]
     [InlineData("art/bakery/bin-lid.svg")]
