@@ -37,25 +37,42 @@ internal static class Program
         var notices = new NoticeBoard();
         try
         {
-            Play(args.Contains("--windowed"), notices);
-            return 0;
-        }
-        catch (StartupException error)
-        {
-            Console.Error.WriteLine($"Three Kitchens: {error.Message}");
-            notices.Post(error.Notice);
-            return 1;
-        }
-        catch (ContentException error)
-        {
-            Console.Error.WriteLine($"Three Kitchens: {error.Message}");
-            notices.Post(ParentWords.BrokenGame);
-            return 1;
+            return Guarded(() => Play(args.Contains("--windowed"), notices), notices, ProgressFile.DefaultFolder, Console.Error);
         }
         finally
         {
             // Whatever was not shown while the window was open, such as a last save that failed on the way out.
             notices.ShowWaiting(Display.ShowAlone);
+        }
+    }
+
+    /// <summary>
+    /// Plays, and turns whatever stops the game into words for a parent. Every fault is caught here, so that the game's files
+    /// are closed on the way out and the last save reaches the disk.
+    /// </summary>
+    internal static int Guarded(Action play, NoticeBoard notices, string dataFolder, TextWriter console)
+    {
+        try
+        {
+            play();
+            return 0;
+        }
+        catch (StartupException error)
+        {
+            console.WriteLine($"Three Kitchens: {error.Message}");
+            notices.Post(error.Notice);
+            return 1;
+        }
+        catch (ContentException error)
+        {
+            console.WriteLine($"Three Kitchens: {error.Message}");
+            notices.Post(ParentWords.BrokenGame);
+            return 1;
+        }
+        catch (Exception error)
+        {
+            notices.Post(FaultReport.Record(error, dataFolder, console));
+            return 70;
         }
     }
 

@@ -36,6 +36,12 @@ internal static class ParentWords
             + "The child can play on, but whatever is won or bought while the game cannot save will be lost when it closes. "
             + "Check that the folder may be written to and that the disk is not full.");
 
+    /// <param name="report">The file that holds the details, if it could be written.</param>
+    public static Notice StoppedByFault(string? report) => new(
+        NoticeKind.Error,
+        "Three Kitchens had to stop, because of a fault in the game itself. The child's progress is kept."
+            + (report is null ? "" : $" What went wrong is written in this file, for whoever looks after the game:\n\n{report}"));
+
     public static Notice Usage(string usage) => new(NoticeKind.Information, usage);
 
     public static Notice UnknownArgument(string argument, string usage) => new(

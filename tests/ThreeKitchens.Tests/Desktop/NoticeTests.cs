@@ -50,6 +50,8 @@ public class NoticeTests
             ParentWords.RestoredFromBackup,
             ParentWords.StartedAfresh,
             ParentWords.CannotSave(Folder),
+            ParentWords.StoppedByFault(null),
+            ParentWords.StoppedByFault($"{Folder}/last-fault.txt"),
             ParentWords.Usage("Usage: ThreeKitchens [--windowed]\n\n  --windowed   Play in a resizable 1024x768 window instead of full screen."),
             ParentWords.UnknownArgument("--window", "Usage: ThreeKitchens"),
         ];
