@@ -6,10 +6,18 @@ using ThreeKitchens.Window;
 namespace ThreeKitchens.Playtest;
 
 /// <summary>Plays its way to every kind of screen, and saves a picture of each with the game's own renderer.</summary>
-internal sealed class ShotsCommand(GameContent content, string folder, Display display, Renderer renderer)
+public sealed class ShotsCommand
 {
     /// <summary>Time for whatever has just appeared to stop bouncing.</summary>
     private const double SettlingSeconds = 1;
+
+    private readonly GameContent content;
+    private readonly string folder;
+    private readonly Display display;
+    private readonly Renderer renderer;
+
+    private ShotsCommand(GameContent content, string folder, Display display, Renderer renderer) =>
+        (this.content, this.folder, this.display, this.renderer) = (content, folder, display, renderer);
 
     public static void Run(GameContent content, string folder)
     {
@@ -90,8 +98,15 @@ internal sealed class ShotsCommand(GameContent content, string folder, Display d
         Save($"tutorial-{restaurant.Number}", game, afterSeconds: 6.85);
 
         game = Open(3);
-        new SimulatedPlayer(game, new Pace(3)).PlayUntil(() => game.Level.Serving > 1 && Waiting() > 1 && IsCooking(), withinSeconds: 300);
-        Save($"early-{restaurant.Number}", game, afterSeconds: 0);
+        new SimulatedPlayer(game, new Pace(3)).PlayUntil(() => game.Level.Serving > 0 && Waiting() > 1, withinSeconds: 300);
+
+        // The simulated child cooks for one order at a time, so the second customer's food goes on now.
+        if (!IsCooking())
+        {
+            StartCooking(game, restaurant);
+        }
+
+        Save($"early-{restaurant.Number}", game, afterSeconds: 0.5);
 
         game = Open(Restaurant.LevelCount);
         new SimulatedPlayer(game, Pace.Child).PlayUntil(() => game.Level.Serving > 8, withinSeconds: 600);
@@ -132,6 +147,19 @@ internal sealed class ShotsCommand(GameContent content, string folder, Display d
         var warned = timer.SecondsToCook + timer.SecondsToBurn - CookingTimer.WarningSeconds;
         Save($"nearly-burnt-{restaurant.Number}", game, afterSeconds: warned + 0.3);
         Save($"nearly-burnt-late-{restaurant.Number}", game, afterSeconds: 2.6);
+    }
+
+    private static void StartCooking(HeadlessGame game, Restaurant restaurant)
+    {
+        if (restaurant == Restaurant.Bakery)
+        {
+            game.Tap(Item.MainButton);
+            game.Drag(game.Find(Bakery.CakeBase).WorldPosition, game.Find(Bakery.OvenDropArea).WorldPosition);
+        }
+        else
+        {
+            game.Tap(restaurant == Restaurant.Diner ? Diner.PattyBox : Grill.Roasts[0].Station);
+        }
     }
 
     private void Save(string name, HeadlessGame game, double afterSeconds = SettlingSeconds)

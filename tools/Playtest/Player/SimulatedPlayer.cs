@@ -36,7 +36,9 @@ public sealed class SimulatedPlayer(HeadlessGame game, Pace pace)
             var move = pace.Pause is null ? null : NextMove();
             Make(move);
             var resumeAt = game.Stage.Frame + Stage.StepsIn(move is null ? GlanceSeconds : pace.Pause!.Value);
-            while (game.Stage.Frame < resumeAt && !SeesEndPanel)
+
+            // Looked for at every step, so that a moment shorter than a slow player's pause is not missed.
+            while (game.Stage.Frame < resumeAt && !SeesEndPanel && !done())
             {
                 game.Step();
             }
