@@ -18,6 +18,9 @@ public sealed class EndPanel(LevelPlan plan, Services services, StarBar starBar)
 
     public required IReadOnlyList<Node> FinalStars { get; init; }
 
+    /// <summary>The stars that a lost level earned, pale and still, so that the fail panel never looks like a win.</summary>
+    public required IReadOnlyList<Node> MutedStars { get; init; }
+
     public required Text FinalText { get; init; }
 
     /// <summary>One picture for each way of losing; the fail panel shows the one that happened.</summary>
@@ -46,7 +49,10 @@ public sealed class EndPanel(LevelPlan plan, Services services, StarBar starBar)
         LossPictures[cause].Show();
         LevelFail.Show();
         Node.Show();
-        showsStars = true;
+        foreach (var star in MutedStars.Take(starBar.StarsEarned))
+        {
+            star.Show();
+        }
     }
 
     public void OnButtons()

@@ -7,6 +7,10 @@ internal static class EndPanelTemplate
 {
     private const float ButtonY = 170;
 
+    /// <summary>On the fail panel the picture of what went wrong sits in the middle, and the stars earned lie small beneath it.</summary>
+    private const float LossY = -30;
+    private const float MutedStarY = 88;
+
     public static EndPanel Build(Node screen, Services services, LevelPlan plan, StarBar starBar, Counter counter)
     {
         var names = PanelButtons.Of(plan.Id);
@@ -22,7 +26,7 @@ internal static class EndPanelTemplate
         var fail = card.Child("levelfail").Showing("ui/fail-panel").Hidden();
         fail.Button(names.Fail, "ui/map", -80, ButtonY, 104, OnButtons).With(new StrayTapGuard());
         fail.Button(names.Replay, "ui/replay", 80, ButtonY, 104, OnButtons).With(new StrayTapGuard()).Moving(Motions.Pulse);
-        var thought = fail.Picture("ui/lost-bubble", 232, -222).Moving(Motions.After(0.3f, Motions.Pop));
+        var thought = fail.Picture("ui/lost-bubble", 0, LossY, scale: 0.92f).Moving(Motions.After(0.3f, Motions.Pop));
 
         var confetti = screen.Child("levelcompleteparticle").Hidden();
         confetti.Particles(Effects.Confetti, Building.MiddleX, -30);
@@ -32,7 +36,8 @@ internal static class EndPanelTemplate
             LevelFail = fail,
             LevelCompleteParticle = confetti,
             FinalStars = [.. Enumerable.Range(0, LevelId.StarCount).Select(Star)],
-            FinalText = card.Wallet(0, 62),
+            FinalText = win.Wallet(0, 62),
+            MutedStars = [.. Enumerable.Range(0, LevelId.StarCount).Select(MutedStar)],
             LossPictures = new Dictionary<LossCause, Node>
             {
                 [LossCause.OutOfTime] = thought.Picture("ui/lost-time").Moving(Motions.Sway).Hidden(),
@@ -45,9 +50,11 @@ internal static class EndPanelTemplate
 
         Node TipBesidePanel(int index) => CounterTemplate.Pickup(win, Counter.TipPickupName, 336, (96 * index) - 30, counter.CoinHandler);
 
-        Node Star(int index) => card.Picture("ui/star-big-empty", 126 * (index - 1), -36)
+        Node Star(int index) => win.Picture("ui/star-big-empty", 126 * (index - 1), -36)
             .Picture("ui/star-big", scale: 0)
             .Moving(Motions.After(0.2f * index, Motions.Pop))
             .Hidden();
+
+        Node MutedStar(int index) => fail.Picture("ui/star-empty", 64 * (index - 1), MutedStarY, scale: 1.1f).Picture("ui/star-muted").Hidden();
     }
 }
