@@ -23,8 +23,10 @@ public sealed class DraggableItem : Component, IDraggable
 
     public void OnEndDrag()
     {
+        var letGoAt = Node.WorldPosition;
         (Node.Position, Node.Scale) = (anchorPos, restingScale);
         Kitchen.OnCarrying(Node, false);
+        Kitchen.OnLetGo(Node, letGoAt);
     }
 
     public void OnContact(Node other) => Kitchen.OnContact(Node, other);

@@ -20,6 +20,9 @@ public abstract class Kitchen : Component
     /// <summary>Raised with every contact that a rule has acted on.</summary>
     public event Action<Contact>? Reacted;
 
+    /// <summary>Raised when the player lets go of a carried item, with the place where it was let go, before it goes home.</summary>
+    public event Action<Node, Vector2>? LetGo;
+
     public void OnGui()
     {
         if (Station(Stage.Pointer.Selected!.Name) is { } work)
@@ -41,6 +44,8 @@ public abstract class Kitchen : Component
     internal virtual void OnCarrying(Node item, bool carrying)
     {
     }
+
+    internal void OnLetGo(Node item, Vector2 at) => LetGo?.Invoke(item, at);
 
     /// <summary>What a tap on the station of that name does, or none if it is no station.</summary>
     protected abstract Action? Station(string name);

@@ -1,5 +1,6 @@
 using ThreeKitchens.Game.Kitchens;
 using ThreeKitchens.Game.Levels;
+using ThreeKitchens.Game.Shell;
 
 namespace ThreeKitchens.Game.Templates;
 
@@ -12,28 +13,32 @@ internal static class CustomerTemplate
     /// <summary>An order is met from a little below its bubble, since a child lets go early rather than late.</summary>
     private const float TargetHeight = 150;
 
+    /// <summary>Where a dish let go over the customer, not its order, is answered.</summary>
+    private const float BodyWidth = 170;
+    private const float BodyHeight = 210;
+
     private static readonly string[] People = ["ada", "ben", "chen", "dot", "eli", "farah", "gus", "hana", "ivo", "jas", "kofi", "lena"];
 
     /// <returns>By number.</returns>
-    public static Customer[] BuildAll(Node parent, LevelPlan plan, DishPictures dishes)
+    public static Customer[] BuildAll(Node parent, LevelPlan plan, DishPictures dishes, SoundManager sound)
     {
         // Everyone comes once before anyone comes again, so no two at the counter are alike.
         var cast = People.ToArray();
         new Random((int)plan.Id.Scene).Shuffle(cast);
-        var customers = plan.Table.Arrivals.Select((arrival, turn) => Build(parent, plan, dishes, arrival, cast[turn % cast.Length]));
+        var customers = plan.Table.Arrivals.Select((arrival, turn) => Build(parent, plan, dishes, sound, arrival, cast[turn % cast.Length]));
         return [.. customers.OrderBy(customer => customer.Number)];
     }
 
-    private static Customer Build(Node parent, LevelPlan plan, DishPictures dishes, Arrival arrival, string person)
+    private static Customer Build(Node parent, LevelPlan plan, DishPictures dishes, SoundManager sound, Arrival arrival, string person)
     {
         var door = CounterTemplate.ExitPoints[arrival.Seat == 1 ? arrival.Customer % 2 : arrival.Seat / 2];
-        var figure = parent.Child($"customer{arrival.Customer}", door.X, door.Y);
+        var figure = parent.Child($"customer{arrival.Customer}", door.X, door.Y).With(new Collider(BodyWidth, BodyHeight));
         var phase = arrival.Customer * 0.73f;
 
         var normal = figure.Picture($"customers/{person}").Moving(seconds => Stance(figure, seconds + phase, period: 2.8f));
         normal.Picture($"customers/{person}-blink").Moving(seconds => Pose.Faded((seconds + phase) % 3.7f < 0.14f ? 1 : 0));
         figure.Picture($"customers/{person}-cross").Moving(seconds => Stance(figure, seconds, period: 0.8f)).Hidden();
-        Bubble(figure, plan, dishes, arrival.Customer);
+        Bubble(figure, plan, dishes, arrival.Customer).Refusing(sound);
         return figure.Add(new Customer(arrival.Customer));
     }
 
@@ -42,7 +47,7 @@ internal static class CustomerTemplate
         ? Pose.Moved(0, 2 - (9 * MathF.Abs(Motions.Wave(seconds, 0.8f)))) with { Rotation = 2.5f * Motions.Wave(seconds, 0.8f) }
         : Pose.Moved(0, 2 * Motions.Wave(seconds, period));
 
-    private static void Bubble(Node figure, LevelPlan plan, DishPictures dishes, int customer)
+    private static Node Bubble(Node figure, LevelPlan plan, DishPictures dishes, int customer)
     {
         var order = plan.Orders[customer];
         var wholeBubble = order is [var only] ? only.NamesIn(plan.Table.Script).Bubble : null;
@@ -71,6 +76,8 @@ internal static class CustomerTemplate
         {
             bubble.Child("unused").Hidden();
         }
+
+        return bubble;
     }
 
     private static void Target(Node node, int items, float drop) =>

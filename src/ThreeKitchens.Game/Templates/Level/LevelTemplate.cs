@@ -19,7 +19,7 @@ internal static class LevelTemplate
         var shop = new Node("Background").Add(new LockedItems(services.Progress, item => BuyPopupTemplate.Build(services, plan, dishes, item)));
 
         play.Picture(restaurant.Art("room"), Building.MiddleX, 200);
-        var customers = CustomerTemplate.BuildAll(play.Child("customers"), plan, dishes);
+        var customers = CustomerTemplate.BuildAll(play.Child("customers"), plan, dishes, services.Sound);
         play.Picture(restaurant.Art("counter"), Building.MiddleX, 574);
         var (kitchen, coffeeMachine) = KitchenTemplate.For(new KitchenSetting(play.Child("kitchen"), services, plan, hints, shop)).Build();
         var counter = CounterTemplate.Build(play.Child("counter"), services, plan, hints, customers);
@@ -48,6 +48,7 @@ internal static class LevelTemplate
         var script = play.Add(plan.Id.IsTutorial ? new TutorialLevel(plan, parts, services.Sound) : new LevelScript(plan, parts, services.Sound));
 
         kitchen.Reacted += contact => sparkle.PlayAt(contact.Touched.WorldPosition);
+        WrongDish.AnswerIn(kitchen, customers);
         script.CustomerLeft += (customer, pickup) =>
         {
             if (pickup is not null)
