@@ -42,7 +42,7 @@ public class BurnWarningTests
         Assert.InRange(stepsToBurn - warnedAt[0], Stage.StepsIn(ChildsRescueSeconds), stepsToBurn - Stage.StepsIn(1));
         Assert.Single(game.Sounds, Clip.NearlyBurnt);
         Assert.Contains("effects/steam", done);
-        Assert.DoesNotContain("effects/glow", done);
+        Assert.DoesNotContain(done, IsA("effects/glow"));
     }
 
     [Theory]
@@ -55,8 +55,8 @@ public class BurnWarningTests
         var cooked = game.Thing(cooking.Cooked);
         var poses = Enumerable.Range(0, 6).Select(_ => PoseOf(game, cooked)).ToList();
 
-        Assert.Contains("effects/glow", Drawn(cooked));
-        Assert.Contains("effects/smoke", Drawn(cooked));
+        Assert.Contains(Drawn(cooked), IsA("effects/glow"));
+        Assert.Contains(Drawn(cooked), IsA("effects/smoke"));
         Assert.DoesNotContain("effects/steam", Drawn(cooked));
         Assert.InRange(poses.Max(pose => pose.Offset.X) - poses.Min(pose => pose.Offset.X), 3, 20);
     }
@@ -105,6 +105,9 @@ public class BurnWarningTests
         node.Draw(Pose.Rest, sprites);
         return [.. sprites.Where(sprite => sprite.Pose.Opacity > 0).Select(sprite => sprite.Name).Distinct()];
     }
+
+    /// <summary>A station may have a glow or smoke of its own that stands out against it.</summary>
+    private static Predicate<string> IsA(string effect) => name => name == effect || name.StartsWith($"{effect}-", StringComparison.Ordinal);
 
     private static Pose PoseOf(TestGame game, Node node)
     {

@@ -39,6 +39,9 @@ internal static class Effects
         SwellSeconds = (float)CookingTimer.WarningSeconds * 1.5f,
     };
 
+    /// <summary>Smoke that shows over the grill's dark bars as well as its coals.</summary>
+    public static ParticleStyle CoalSmoke { get; } = GatheringSmoke with { Sprite = "effects/smoke-pale" };
+
     /// <summary>Smoke that fills the oven's window and seeps out over its door.</summary>
     public static ParticleStyle SmokyOven { get; } = GatheringSmoke with
     {

@@ -5,6 +5,9 @@ namespace ThreeKitchens.Game.Templates;
 
 internal sealed class GrillTemplate(KitchenSetting setting) : KitchenTemplate(setting)
 {
+    // Orange coals swallow an orange glow and dark bars swallow dark smoke: here the glow has a white-hot rim and the smoke is pale, inked.
+    private static readonly HotGlow CoalGlow = new(GrilledGlowSize, Sprite: "effects/glow-white-hot");
+
     protected override Kitchen BuildKitchen()
     {
         Setting.Root.Picture(Art("barbecue"), 880, 536);
@@ -47,7 +50,7 @@ internal sealed class GrillTemplate(KitchenSetting setting) : KitchenTemplate(se
         return (
             tray,
             Supply(tray, roast.Station, word),
-            Grilled(group.Child("tikkiParent", onGrill.X, onGrill.Y), word, roast.Raw, roast.Cooked, roast.Burnt));
+            Grilled(group.Child("tikkiParent", onGrill.X, onGrill.Y), word, roast.Raw, roast.Cooked, roast.Burnt, CoalGlow, Effects.CoalSmoke));
     }
 
     private DrinkMachine JuiceMachine(string cup, string fruit, float x, int stream) =>

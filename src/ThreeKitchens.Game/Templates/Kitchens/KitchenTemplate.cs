@@ -69,10 +69,15 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
     protected static SpawnPoint Spawning(Node place, string copyName, Action<Node> build) =>
         new(place, Template.For(copyName, copy => build(copy.Moving(Motions.Pop))));
 
+    protected static readonly Vector2 GrilledGlowSize = new(130, 94);
+
     /// <summary>A food on a grill: it sizzles raw, steams when done, smokes more and more as it is about to burn, and smokes when burnt.</summary>
-    protected Food Grilled(Node place, string sprite, string raw, string cooked, string burnt) => new(
+    /// <param name="glow">By default the griddle's.</param>
+    /// <param name="smoke">By default the griddle's.</param>
+    protected Food Grilled(Node place, string sprite, string raw, string cooked, string burnt, HotGlow? glow = null, ParticleStyle? smoke = null) => new(
         Spawning(place, raw, food => food.Showing(Art($"{sprite}-raw")).Particles(Effects.Sizzle)),
-        Spawning(place, cooked, food => Cooked(Carried(food.Showing(Art($"{sprite}-cooked")), 100, 72), new HotGlow(new(130, 94)), -28, Effects.GatheringSmoke)),
+        Spawning(place, cooked, food =>
+            Cooked(Carried(food.Showing(Art($"{sprite}-cooked")), 100, 72), glow ?? new HotGlow(GrilledGlowSize), -28, smoke ?? Effects.GatheringSmoke)),
         Spawning(place, burnt, food => Carried(food.Showing(Art($"{sprite}-burnt")), 100, 72).Particles(Effects.Smoke, 0, -20)));
 
     /// <summary>
@@ -86,7 +91,7 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
         var steam = food.Particles(Effects.Steam, 0, steamY).Node;
         var warning = food.Child(Item.BurnWarning).Hidden();
         warning.Child("glow")
-            .With(new Image("effects/glow") { Stretch = glow.Size / GlowSize, Colour = glow.Tint ?? Colour.White })
+            .With(new Image(glow.Sprite) { Stretch = glow.Size / GlowSize, Colour = glow.Tint ?? Colour.White })
             .Moving(seconds => Motions.Glow(seconds, glow.Opacity));
         warning.Particles(smoke, 0, steamY);
         steam.DrawnWhile(() => !warning.IsShown);
@@ -94,8 +99,8 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
     }
 
     /// <summary>The hot glow of food about to burn: its size, which rings what is drawn within it, how strongly it shows and, where the
-    /// station behind it is as warm as the glow, a deeper colour that stands out there.</summary>
-    protected readonly record struct HotGlow(Vector2 Size, float Opacity = 1, Colour? Tint = null);
+    /// station behind it is as warm as the glow, a deeper colour or a picture of its own that stands out there.</summary>
+    protected readonly record struct HotGlow(Vector2 Size, float Opacity = 1, Colour? Tint = null, string Sprite = "effects/glow");
 
     protected DrinkMachine Machine(Node group, MachineLook look, string cupName, double brewSeconds)
     {
