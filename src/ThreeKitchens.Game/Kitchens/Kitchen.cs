@@ -17,6 +17,9 @@ public abstract class Kitchen : Component
 
     public abstract RuleBook Rules { get; }
 
+    /// <summary>Whether the level is over, after which food neither warns nor burns behind the end panel.</summary>
+    public bool HasClosed { get; private set; }
+
     /// <summary>Raised with every contact that a rule has acted on.</summary>
     public event Action<Contact>? Reacted;
 
@@ -29,6 +32,16 @@ public abstract class Kitchen : Component
         {
             Services.Sound.PlayItemClickSound();
             work();
+        }
+    }
+
+    /// <summary>Calms every food that is warning, so that nothing on the stove calls for help once the level is over.</summary>
+    public void Close()
+    {
+        HasClosed = true;
+        foreach (var warning in Node.SelfAndDescendants().Where(node => node.Name == Item.BurnWarning && node.IsShown))
+        {
+            warning.Hide();
         }
     }
 

@@ -185,10 +185,12 @@ public class LevelScript(LevelPlan plan, LevelParts parts, SoundManager sound) :
         if (HasPassed && !Counter.HasCoinsLying)
         {
             Outcome = Outcome.Won;
+            parts.Kitchen.Close();
         }
         else if (IsOutOfTime || (!gameActive && !HasPassed))
         {
             Outcome = Outcome.Lost;
+            parts.Kitchen.Close();
             Node.Freeze();
             parts.EndPanel.ShowFail(IsOutOfTime ? LossCause.OutOfTime : LossCause.CustomersLeft);
         }
