@@ -21,7 +21,8 @@ public sealed class EndPanel(LevelPlan plan, Services services, StarBar starBar)
     /// <summary>The stars that a lost level earned, pale and still, so that the fail panel never looks like a win.</summary>
     public required IReadOnlyList<Node> MutedStars { get; init; }
 
-    public required Text FinalText { get; init; }
+    /// <summary>The wallet on each panel, so that a lost level too shows what it earned.</summary>
+    public required IReadOnlyList<Text> FinalTexts { get; init; }
 
     /// <summary>One picture for each way of losing; the fail panel shows the one that happened.</summary>
     public required IReadOnlyDictionary<LossCause, Node> LossPictures { get; init; }
@@ -79,7 +80,11 @@ public sealed class EndPanel(LevelPlan plan, Services services, StarBar starBar)
     // A late tip changes the wallet, and may light another star.
     protected override void Update()
     {
-        FinalText.SetNumber(services.Progress.Coins);
+        foreach (var text in FinalTexts)
+        {
+            text.SetNumber(services.Progress.Coins);
+        }
+
         for (var star = 0; showsStars && star < starBar.StarsEarned; star++)
         {
             if (!FinalStars[star].Active)

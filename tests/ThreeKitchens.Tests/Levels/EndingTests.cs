@@ -73,7 +73,7 @@ public class EndingTests
         game.Wait(600);
 
         Assert.Equal((timeLeft, false), (game.Level.Parts.LevelTimeBar.Fill, game.Shows("levelfail")));
-        Assert.Equal($"{game.Coins}", game.Level.Parts.EndPanel.FinalText.Value);
+        Assert.Equal($"{game.Coins}", game.Level.Parts.EndPanel.FinalTexts[0].Value);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class EndingTests
         Assert.Equal(2, game.Count("ui/star-big"));
 
         game.Tap("bonus");
-        Assert.Equal((3, $"{game.Coins}"), (game.Count("ui/star-big"), game.Level.Parts.EndPanel.FinalText.Value));
+        Assert.Equal((3, $"{game.Coins}"), (game.Count("ui/star-big"), game.Level.Parts.EndPanel.FinalTexts[0].Value));
     }
 
     [Theory]

@@ -27,6 +27,7 @@ public class FailPanelTests
         Assert.Equal(Outcome.Lost, game.Level.Outcome);
         Assert.InRange(earned, 1, 3);
         Assert.Equal((0, earned), (Drawn("ui/star-big"), Drawn("ui/star-muted")));
+        Assert.Equal($"{game.Coins}", Assert.Single(game.Level.Parts.EndPanel.FinalTexts, text => text.Node.IsShown).Value);
 
         int Drawn(string name) => sprites.Count(sprite => sprite.Name == name);
     }

@@ -7,9 +7,12 @@ internal static class EndPanelTemplate
 {
     private const float ButtonY = 170;
 
-    /// <summary>On the fail panel the picture of what went wrong sits in the middle, and the stars earned lie small beneath it.</summary>
+    /// <summary>
+    /// On the fail panel the picture of what went wrong sits in the middle, and the stars and coins earned lie small in a
+    /// row beneath it.
+    /// </summary>
     private const float LossY = -30;
-    private const float MutedStarY = 88;
+    private const float EarnedY = 88;
 
     public static EndPanel Build(Node screen, Services services, LevelPlan plan, StarBar starBar, Counter counter)
     {
@@ -36,7 +39,7 @@ internal static class EndPanelTemplate
             LevelFail = fail,
             LevelCompleteParticle = confetti,
             FinalStars = [.. Enumerable.Range(0, LevelId.StarCount).Select(Star)],
-            FinalText = win.Wallet(0, 62),
+            FinalTexts = [win.Wallet(0, 62), fail.Wallet(110, EarnedY)],
             MutedStars = [.. Enumerable.Range(0, LevelId.StarCount).Select(MutedStar)],
             LossPictures = new Dictionary<LossCause, Node>
             {
@@ -55,6 +58,6 @@ internal static class EndPanelTemplate
             .Moving(Motions.After(0.2f * index, Motions.Pop))
             .Hidden();
 
-        Node MutedStar(int index) => fail.Picture("ui/star-empty", 64 * (index - 1), MutedStarY, scale: 1.1f).Picture("ui/star-muted").Hidden();
+        Node MutedStar(int index) => fail.Picture("ui/star-empty", -200 + (60 * index), EarnedY, scale: 1.1f).Picture("ui/star-muted").Hidden();
     }
 }
