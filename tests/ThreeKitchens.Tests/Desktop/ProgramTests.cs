@@ -123,11 +123,7 @@ public class ProgramTests
             File.WriteAllText(content[file], text.Replace(good, bad));
         }
 
-        var message = Assert.Throws<ContentException>(() =>
-        {
-            GameContent.Load(content.Path);
-            Artwork.Open(content.Path).Rasterise("diner/bun", 1).Dispose();
-        }).Message;
+        var message = ProblemLoading(content.Path);
 
         Assert.Contains(Path.GetFileName(file), message);
         Assert.Contains(cause, message);
@@ -166,11 +162,7 @@ public class ProgramTests
             huge.SetLength(1_500_000_000);
         }
 
-        var message = Assert.Throws<ContentException>(() =>
-        {
-            GameContent.Load(content.Path);
-            Artwork.Open(content.Path).Rasterise("diner/bun", 1).Dispose();
-        }).Message;
+        var message = ProblemLoading(content.Path);
 
         Assert.Equal($"{content[file]}: holds 1,500,000,000 bytes, far more than any file of the game, so it is damaged", message);
     }
@@ -186,12 +178,15 @@ public class ProgramTests
         File.Delete(content[file]);
         Directory.CreateDirectory(content[file]);
 
-        var message = Assert.Throws<ContentException>(() =>
-        {
-            GameContent.Load(content.Path);
-            Artwork.Open(content.Path);
-        }).Message;
+        var message = ProblemLoading(content.Path);
 
         Assert.Equal($"{content[file]}: is a folder, not a file", message);
     }
+
+    /// <summary>What loading the tables and drawing a first picture from the folder says is wrong.</summary>
+    private static string ProblemLoading(string folder) => Assert.Throws<ContentException>(() =>
+    {
+        GameContent.Load(folder);
+        Artwork.Open(folder).Rasterise("diner/bun", 1).Dispose();
+    }).Message;
 }
