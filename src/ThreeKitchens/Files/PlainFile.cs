@@ -26,27 +26,39 @@ internal static partial class PlainFile
     private const int NotAFolder = 20;
     private const int Largest = 1 << 24;
 
+    /// <summary>A path that cannot be looked at, through a loop of links or a folder that may not be entered, is <see cref="Standing.Other"/>.</summary>
     public static Standing At(string path)
     {
-        if (OperatingSystem.IsWindows())
+        try
         {
-            // Windows keeps pipes and devices out of the folders, so only a link needs following.
-            FileSystemInfo info = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
-            if (info.LinkTarget is not null)
-            {
-                if (FinalTarget(info) is not { } target)
-                {
-                    return Standing.Other;
-                }
+            return OperatingSystem.IsWindows() ? OnWindows(path) : Elsewhere(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return Standing.Other;
+        }
+    }
 
-                info = target;
+    private static Standing OnWindows(string path)
+    {
+        // Windows keeps pipes and devices out of the folders, so only a link needs following.
+        FileSystemInfo info = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            if (FinalTarget(info) is not { } target)
+            {
+                return Standing.Other;
             }
 
-            return !info.Exists ? (info.LinkTarget is null ? Standing.Nothing : Standing.Other)
-                : info is DirectoryInfo ? Standing.Folder : Standing.File;
+            info = target;
         }
 
-        return KindOf(path) switch
+        return !info.Exists ? (info.LinkTarget is null ? Standing.Nothing : Standing.Other)
+            : info is DirectoryInfo ? Standing.Folder : Standing.File;
+    }
+
+    private static Standing Elsewhere(string path) =>
+        KindOf(path) switch
         {
             null => Standing.Nothing,
             RegularKind => Standing.File,
@@ -55,7 +67,6 @@ internal static partial class PlainFile
                 => KindOf(target.FullName) switch { RegularKind => Standing.File, FolderKind => Standing.Folder, _ => Standing.Other },
             _ => Standing.Other,
         };
-    }
 
     /// <summary>Where a link ends; null for anything but a link, and for a link that loops or leads nowhere.</summary>
     private static FileSystemInfo? FinalTarget(FileSystemInfo link)

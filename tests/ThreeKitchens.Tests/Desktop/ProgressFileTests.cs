@@ -16,6 +16,7 @@ public sealed class ProgressFileTests : IDisposable
     private const string EndlessDevice = "a link to /dev/zero";
     private const string LinkToPipe = "a link to a named pipe";
     private const string LoopingLink = "a link to itself";
+    private const string LinkThroughLoop = "a link through a folder that loops";
 
     private readonly TemporaryFolder folder = new();
     private readonly ListLog log = [];
@@ -237,6 +238,11 @@ public sealed class ProgressFileTests : IDisposable
     [InlineData(ProgressFile.FreshName, LoopingLink)]
     [InlineData(ProgressFile.SavingName, LoopingLink)]
     [InlineData(ProgressFile.LockName, LoopingLink)]
+    [InlineData(ProgressFile.FileName, LinkThroughLoop)]
+    [InlineData(ProgressFile.BackupName, LinkThroughLoop)]
+    [InlineData(ProgressFile.FreshName, LinkThroughLoop)]
+    [InlineData(ProgressFile.SavingName, LinkThroughLoop)]
+    [InlineData(ProgressFile.LockName, LinkThroughLoop)]
     public async Task Something_other_than_a_file_in_place_of_one_is_kept_aside_without_waiting_and_saving_goes_on(string name, string kind)
     {
         Put(name == ProgressFile.FileName ? ProgressFile.BackupName : ProgressFile.FileName, "{\"Coins\": 5}");
@@ -350,6 +356,11 @@ public sealed class ProgressFileTests : IDisposable
         else if (text == LoopingLink)
         {
             File.CreateSymbolicLink(folder[name], name);
+        }
+        else if (text == LinkThroughLoop)
+        {
+            File.CreateSymbolicLink(folder["loop"], "loop");
+            File.CreateSymbolicLink(folder[name], "loop/x");
         }
         else if (text == EndlessDevice)
         {
