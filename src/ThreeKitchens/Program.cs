@@ -34,46 +34,21 @@ internal static class Program
             return Say(hasConsole, Console.Out, Usage, ParentWords.Usage(Usage), 0);
         }
 
-        var notices = new NoticeBoard();
-        try
-        {
-            return Guarded(() => Play(args.Contains("--windowed"), notices), notices, ProgressFile.DefaultFolder, Console.Error);
-        }
-        finally
-        {
-            // Whatever was not shown while the window was open, such as a last save that failed on the way out.
-            notices.ShowWaiting(Display.ShowAlone);
-        }
+        var wayOut = new WayOut(new NoticeBoard(), ProgressFile.DefaultFolder, Console.Error);
+        WatchEveryThread(wayOut);
+        var setup = new Setup(args.Contains("--windowed"), ProgressFile.DefaultFolder);
+        return wayOut.Run(() => Play(setup, wayOut, (content, platform) => new RunningGame(content, platform)), Display.ShowAlone);
     }
 
-    /// <summary>
-    /// Plays, and turns whatever stops the game into words for a parent. Every fault is caught here, so that the game's files
-    /// are closed on the way out and the last save reaches the disk.
-    /// </summary>
-    internal static int Guarded(Action play, NoticeBoard notices, string dataFolder, TextWriter console)
+    /// <summary>A fault on a thread that the game did not start, or in a task that nobody waits for, takes the same way out.</summary>
+    private static void WatchEveryThread(WayOut wayOut)
     {
-        try
+        AppDomain.CurrentDomain.UnhandledException += (_, fault) => wayOut.Unhandled((Exception)fault.ExceptionObject);
+        TaskScheduler.UnobservedTaskException += (_, fault) =>
         {
-            play();
-            return 0;
-        }
-        catch (StartupException error)
-        {
-            console.WriteLine($"Three Kitchens: {error.Message}");
-            notices.Post(error.Notice);
-            return 1;
-        }
-        catch (ContentException error)
-        {
-            console.WriteLine($"Three Kitchens: {error.Message}");
-            notices.Post(ParentWords.BrokenGame);
-            return 1;
-        }
-        catch (Exception error)
-        {
-            notices.Post(FaultReport.Record(error, dataFolder, console));
-            return 70;
-        }
+            fault.SetObserved();
+            wayOut.WentOn(fault.Exception, "in work that it had left to finish in the background");
+        };
     }
 
     private static int Say(bool hasConsole, TextWriter console, string text, Notice notice, int exitCode)
@@ -90,26 +65,38 @@ internal static class Program
         return exitCode;
     }
 
-    private static void Play(bool windowed, NoticeBoard notices)
+    /// <summary>
+    /// Opens everything the game needs and plays until it is closed. Each is closed on the way out however that comes,
+    /// the progress file last of all, so that the last save reaches the disk.
+    /// </summary>
+    /// <param name="newGame">Makes the game to play, once the window is open.</param>
+    internal static void Play(Setup setup, WayOut wayOut, Func<GameContent, Platform, RunningGame> newGame)
     {
         var log = new ConsoleLog();
-        var artwork = Artwork.Open(GameContent.DefaultFolder);
+        var artwork = Artwork.Open(setup.ContentFolder);
 
         // The first picture is slow to rasterise, whichever it is, so that happens while the window opens.
         var icon = Task.Run(() => artwork.Rasterise("screens/icon", 1));
-        var content = GameContent.Load(GameContent.DefaultFolder);
-        using var progress = ProgressFile.Open(ProgressFile.DefaultFolder, log, notices.Post);
-        using var display = Display.Open(windowed);
+        var content = GameContent.Load(setup.ContentFolder);
+        using var progress = ProgressFile.Open(setup.DataFolder, log, wayOut.Notices.Post, error => wayOut.WentOn(error, "and tried the save again"));
+        wayOut.Watch(() => progress.IsAllSaved);
+        using var display = Display.Open(setup.Windowed);
         using var renderer = new Renderer(display, artwork);
-        using var speaker = new Speaker();
+        using var speaker = new Speaker(error => wayOut.WentOn(error, "without its sound"));
         using (var picture = icon.GetAwaiter().GetResult())
         {
             display.SetIcon(picture.Pixels);
         }
 
-        Task.Run(() => Rehearsal.Run(content));
-        using var loop = new GameLoop(new WindowEvents(display), renderer, speaker, notices, display.Show);
+        _ = Rehearsal.Start(content, log, error => wayOut.WentOn(error, "without having its levels ready ahead"));
+        using var loop = new GameLoop(new WindowEvents(display), renderer, speaker, wayOut, display.Show);
         var store = new PreferenceStore(progress.Loaded, progress.Save);
-        loop.Run(new RunningGame(content, new Platform(store, speaker, log, Display.OpenLink, loop.Quit)));
+        loop.Run(newGame(content, new Platform(store, speaker, log, Display.OpenLink, loop.Quit)));
     }
+}
+
+/// <summary>Where the game finds its content and keeps the child's progress, and how it shows itself.</summary>
+internal sealed record Setup(bool Windowed, string DataFolder)
+{
+    public string ContentFolder { get; init; } = GameContent.DefaultFolder;
 }

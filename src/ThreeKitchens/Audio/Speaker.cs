@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SDL;
 using ThreeKitchens.Game.Shell;
@@ -7,7 +6,7 @@ using static SDL.SDL3;
 namespace ThreeKitchens.Audio;
 
 /// <summary>
-/// Plays the music and the clips on the default audio device, or stays silent if there is none.
+/// Plays the music and the clips on the default audio device, or stays silent if there is none, or after a fault of its own.
 /// Create and dispose it on the main thread, before SDL is shut down.
 /// </summary>
 internal sealed class Speaker : IAudioSource, IDisposable
@@ -16,14 +15,17 @@ internal sealed class Speaker : IAudioSource, IDisposable
     private const string DeviceBufferSamples = "512";
 
     private readonly Lock gate = new();
+    private readonly Action<Exception> fault;
     private Task? opening;
     private Mixer? mixer;
-    private GCHandle<Mixer> mixerHandle;
+    private GCHandle<SoundFeed> feedHandle;
     private unsafe SDL_AudioStream* stream;
     private bool paused;
 
-    public Speaker()
+    /// <param name="fault">Told of a fault of the game's own that silenced it, on whatever thread it was met.</param>
+    public Speaker(Action<Exception> fault)
     {
+        this.fault = fault;
         AlsaLog.Silence();
         SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, DeviceBufferSamples);
 
@@ -64,42 +66,35 @@ internal sealed class Speaker : IAudioSource, IDisposable
         opening.Wait();
         opening = null;
         SDL_DestroyAudioStream(stream);
-        mixerHandle.Dispose();
+        feedHandle.Dispose();
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
-    }
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static unsafe void Feed(nint mixerHandle, SDL_AudioStream* stream, int bytesWanted, int totalBytes)
-    {
-        const int BlockBytes = Mixer.BlockLength * sizeof(float);
-
-        var mixer = GCHandle<Mixer>.FromIntPtr(mixerHandle).Target;
-        var block = stackalloc float[Mixer.BlockLength];
-        for (var bytes = 0; bytes < bytesWanted; bytes += BlockBytes)
-        {
-            mixer.Mix(new Span<float>(block, Mixer.BlockLength));
-            SDL_PutAudioStreamData(stream, (nint)block, BlockBytes);
-        }
     }
 
     private unsafe void Open()
     {
-        var ready = new Mixer(Music.Render(), SoundEffects.Render);
-        mixerHandle = new GCHandle<Mixer>(ready);
-
-        var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = Track.SampleRate };
-        stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle<Mixer>.ToIntPtr(mixerHandle));
-        if (stream is null)
+        try
         {
-            return;
-        }
+            var ready = new Mixer(Music.Render(), SoundEffects.Render);
+            feedHandle = new GCHandle<SoundFeed>(new SoundFeed(ready, fault));
 
-        lock (gate)
+            var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = Track.SampleRate };
+            stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &SoundFeed.Feed, GCHandle<SoundFeed>.ToIntPtr(feedHandle));
+            if (stream is null)
+            {
+                return;
+            }
+
+            lock (gate)
+            {
+                ready.Paused = paused;
+                mixer = ready;
+            }
+
+            SDL_ResumeAudioStreamDevice(stream);
+        }
+        catch (Exception error)
         {
-            ready.Paused = paused;
-            mixer = ready;
+            fault(error);
         }
-
-        SDL_ResumeAudioStreamDevice(stream);
     }
 }

@@ -27,6 +27,7 @@ internal sealed class ProgressFile : IDisposable
     private readonly string folder;
     private readonly ILog log;
     private readonly Action<Notice> tell;
+    private readonly Action<Exception> metFault;
     private readonly FileStream? claim;
     private readonly Task writing;
 
@@ -36,11 +37,15 @@ internal sealed class ProgressFile : IDisposable
 
     private readonly bool mayWrite;
     private bool hasWarned;
+    private bool hasToldOfFault;
+    private bool isFaulting;
+    private volatile bool hasUnsaved;
     private int saveNumber;
 
-    private ProgressFile(string folder, ILog log, Action<Notice> tell)
+    private ProgressFile(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault)
     {
         (this.folder, this.log, this.tell) = (folder, log, tell);
+        this.metFault = metFault ?? (error => log.Write(LogLevel.Fault, $"A save failed: {error}"));
         claim = Claim();
         var reading = new ProgressReading(folder, log, tell);
         (Loaded, saveNumber) = (reading.Values, reading.SaveNumber);
@@ -68,9 +73,14 @@ internal sealed class ProgressFile : IDisposable
 
     public IReadOnlyDictionary<string, int> Loaded { get; }
 
+    /// <summary>Whether everything handed over for saving is on disk; once closed, whether anything was lost.</summary>
+    public bool IsAllSaved => !hasUnsaved && pending.Reader.Count == 0;
+
     /// <summary>Details go to the log; what a parent should know is told, once for each kind of trouble.</summary>
+    /// <param name="metFault">Told of a fault of the game's own in a save, which is tried again; by default it is logged.</param>
     /// <exception cref="StartupException">Another copy of the game is using the folder.</exception>
-    public static ProgressFile Open(string folder, ILog log, Action<Notice> tell) => new(folder, log, tell);
+    public static ProgressFile Open(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault = null) =>
+        new(folder, log, tell, metFault);
 
     public void Save(IReadOnlyDictionary<string, int> values) => pending.Writer.TryWrite(values);
 
@@ -123,20 +133,58 @@ internal sealed class ProgressFile : IDisposable
         IReadOnlyDictionary<string, int>? unsaved = null;
         for (var open = true; open;)
         {
-            // What could not be written gets another try on exit.
+            // What could not be written gets another try with the next save, and on exit.
             open = pending.Reader.WaitToReadAsync().AsTask().Result;
             unsaved = pending.Reader.TryRead(out var newest) ? newest : unsaved;
+            if (unsaved is not null && mayWrite && TryWrite(unsaved))
+            {
+                unsaved = null;
+            }
+
+            hasUnsaved = unsaved is not null;
+        }
+    }
+
+    /// <summary>
+    /// A save that meets a fault of the game's own is tried once more at once. Should that fail too, the parent is told that
+    /// saving has stopped, and each later save tries again.
+    /// </summary>
+    private bool TryWrite(IReadOnlyDictionary<string, int> values)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
             try
             {
-                if (unsaved is not null && mayWrite)
-                {
-                    Write(unsaved.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToDictionary());
-                    unsaved = null;
-                }
+                Write(values.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToDictionary());
+                isFaulting = false;
+                return true;
             }
             catch (Exception error) when (IsFileTrouble(error))
             {
                 WarnOnce(error);
+                return false;
+            }
+            catch (Exception error)
+            {
+                if (attempt == 1)
+                {
+                    // Told once for each run of failed saves, not for every save of a fault that stays.
+                    if (!isFaulting)
+                    {
+                        isFaulting = true;
+                        metFault(error);
+                    }
+
+                    continue;
+                }
+
+                if (!hasToldOfFault)
+                {
+                    hasToldOfFault = true;
+                    tell(ParentWords.CannotSaveAfterFault);
+                }
+
+                return false;
             }
         }
     }

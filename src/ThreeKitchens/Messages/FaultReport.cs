@@ -1,55 +1,75 @@
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using ThreeKitchens.Files;
 
 namespace ThreeKitchens.Messages;
 
+/// <summary>A fault of the game's own, with what it meant for the game, such as "It went on without its sound".</summary>
+internal sealed record Fault(Exception Error, string Meaning, bool Stopped)
+{
+    public string Details => $"{Meaning}:\n{Error}";
+}
+
 /// <summary>
-/// Writes down a fault of the game's own that stopped it: on standard error, which nobody sees on Windows or macOS, and in a
-/// file in the data folder that a parent can send on. Only the newest is kept.
+/// Writes down the faults of the game's own in a file in the data folder that a parent can send on, since nobody sees standard
+/// error on Windows or macOS. Only the newest run's are kept.
 /// </summary>
 internal static class FaultReport
 {
     public const string FileName = "last-fault.txt";
 
-    /// <returns>What to tell the parent, naming the file when it could be written.</returns>
-    public static Notice Record(Exception error, string dataFolder, TextWriter console)
+    /// <summary>The fault that stopped the game comes first, and whatever else went wrong follows in the order it was met.</summary>
+    /// <returns>The file, or null when it could not be written.</returns>
+    public static string? Write(IReadOnlyList<Fault> faults, string dataFolder, TextWriter console)
     {
-        var details = Details(error);
-        console.WriteLine($"Three Kitchens stopped because of a fault of its own.\n{details}");
+        var first = faults.FirstOrDefault(fault => fault.Stopped) ?? faults[0];
+        var text = string.Join("\n\n", [Heading(), first.Details, .. faults.Where(fault => fault != first).Select(fault => fault.Details)]);
         try
         {
             Directory.CreateDirectory(dataFolder);
             var (report, writing) = (Path.Combine(dataFolder, FileName), Path.Combine(dataFolder, $"{FileName}.new"));
-
-            // Whatever stands at either name is replaced, never opened: a pipe there would hold the game open for ever.
+            SetAsideOddThing(report);
+            SetAsideOddThing(writing);
             File.Delete(writing);
             using (var file = new FileStream(writing, FileMode.CreateNew, FileAccess.Write))
-            using (var text = new StreamWriter(file))
+            using (var words = new StreamWriter(file))
             {
-                text.Write(details);
+                words.Write(text);
+                words.Write('\n');
             }
 
             File.Move(writing, report, overwrite: true);
-            return ParentWords.StoppedByFault(report);
+            return report;
         }
-        catch (Exception trouble) when (trouble is IOException or UnauthorizedAccessException)
+        catch (Exception trouble) when (ProgressFile.IsFileTrouble(trouble))
         {
             console.WriteLine($"The fault could not be written down in {dataFolder}: {trouble.Message}");
-            return ParentWords.StoppedByFault(null);
+            return null;
         }
     }
 
-    private static string Details(Exception error)
+    /// <summary>
+    /// Only a plain file is written over. Anything else is moved aside, never opened: a pipe would hold the game open for ever,
+    /// and a folder or a link that cannot be followed may be something a parent wants to keep.
+    /// </summary>
+    private static void SetAsideOddThing(string path)
+    {
+        var standing = PlainFile.At(path);
+        if (standing is Standing.Folder or Standing.Other)
+        {
+            Action<string, string> move = standing is Standing.Folder ? Directory.Move : File.Move;
+            move(path, ProgressFile.AsideOf(path));
+        }
+    }
+
+    private static string Heading()
     {
         var version = typeof(FaultReport).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         var when = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture);
         return $"""
             Three Kitchens {version}, {when}
             {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, {RuntimeInformation.FrameworkDescription}
-
-            {error}
-
             """;
     }
 }

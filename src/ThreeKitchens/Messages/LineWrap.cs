@@ -10,16 +10,21 @@ internal static class LineWrap
 {
     private static readonly char[] Separators = ['/', '\\'];
 
-    public static string Wrap(string text, int columns) =>
-        string.Join('\n', text.Split('\n').Select(line => WrapLine(line, columns)));
+    public static string Wrap(string text, int columns) => Wrap(text, columns, betweenWords: true);
 
-    private static string WrapLine(string line, int columns)
+    /// <summary>Breaks only the words that are longer than a line, for a box that wraps the rest of the text itself.</summary>
+    public static string BreakLongWords(string text, int columns) => Wrap(text, columns, betweenWords: false);
+
+    private static string Wrap(string text, int columns, bool betweenWords) =>
+        string.Join('\n', text.Split('\n').Select(line => WrapLine(line, columns, betweenWords)));
+
+    private static string WrapLine(string line, int columns, bool betweenWords)
     {
         var wrapped = new StringBuilder();
         var width = -1;
         foreach (var word in line.Split(' '))
         {
-            if (width >= 0 && width + 1 + word.Length <= columns)
+            if (width >= 0 && (betweenWords ? width + 1 + word.Length <= columns : word.Length <= columns))
             {
                 wrapped.Append(' ').Append(word);
                 width += 1 + word.Length;

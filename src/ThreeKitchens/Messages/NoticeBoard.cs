@@ -32,12 +32,41 @@ internal sealed class NoticeBoard
         }
     }
 
-    /// <summary>Hands on each waiting notice in turn; showing one may take as long as the parent needs to read it.</summary>
-    public void ShowWaiting(Action<Notice> show)
+    /// <summary>Takes back a notice that has not been shown yet, as when a later one says the same and more.</summary>
+    public void Withdraw(Notice notice)
+    {
+        lock (gate)
+        {
+            var keep = waiting.Where(other => other != notice).ToList();
+            waiting.Clear();
+            keep.ForEach(waiting.Enqueue);
+        }
+    }
+
+    /// <summary>
+    /// Hands on each waiting notice in turn; showing one may take as long as the parent needs to read it. A notice that no box
+    /// can show, for want of a display or of the library that draws boxes, is written on the console instead.
+    /// </summary>
+    /// <param name="show">False when the box could not be shown.</param>
+    public void ShowWaiting(Func<Notice, bool> show, TextWriter console)
     {
         while (Next() is { } notice)
         {
-            show(notice);
+            bool shown;
+            try
+            {
+                shown = show(notice);
+            }
+            catch (Exception error)
+            {
+                console.WriteLine($"No message box could be shown ({error.Message}).");
+                shown = false;
+            }
+
+            if (!shown)
+            {
+                console.WriteLine(notice.Sentence);
+            }
         }
     }
 

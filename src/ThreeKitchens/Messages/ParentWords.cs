@@ -36,11 +36,19 @@ internal static class ParentWords
             + "The child can play on, but whatever is won or bought while the game cannot save will be lost when it closes. "
             + "Check that the folder may be written to and that the disk is not full.");
 
+    public static Notice CannotSaveAfterFault { get; } = new(
+        NoticeKind.Warning,
+        "Three Kitchens cannot save the child's progress just now, because of a fault in the game itself. The child can play on, "
+            + "but whatever is won or bought while the game cannot save will be lost when it closes.");
+
     /// <param name="report">The file that holds the details, if it could be written.</param>
-    public static Notice StoppedByFault(string? report) => new(
+    /// <param name="unsavedIn">The folder where the last save could not be written, if it could not.</param>
+    public static Notice StoppedByFault(string? report, string? unsavedIn = null) => new(
         NoticeKind.Error,
-        "Three Kitchens had to stop, because of a fault in the game itself. The child's progress is kept."
-            + (report is null ? "" : $" What went wrong is written in this file, for whoever looks after the game:\n\n{report}"));
+        "Three Kitchens had to stop, because of a fault in the game itself. "
+            + (unsavedIn is null ? "The child's progress is kept."
+                : $"What the child won or bought since the game last saved could not be saved in this folder, and will be missing:\n\n{unsavedIn}")
+            + (report is null ? "" : $"{(unsavedIn is null ? " " : "\n\n")}What went wrong is written in this file, for whoever looks after the game:\n\n{report}"));
 
     public static Notice Usage(string usage) => new(NoticeKind.Information, usage);
 

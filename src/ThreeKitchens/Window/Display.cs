@@ -10,9 +10,10 @@ internal sealed unsafe class Display : IDisposable
 {
     /// <summary>
     /// Lines of the Linux box take about nine pixels a character, so this many leave its margins on a 1024-pixel screen.
-    /// The alert on macOS wraps its own text.
+    /// The alert on macOS wraps its own text, and the box on Windows all but the words longer than this.
     /// </summary>
     private const int BoxColumns = 76;
+    private const int WindowsWordColumns = 60;
 
     private readonly SDL_Window* window;
 
@@ -66,14 +67,14 @@ internal sealed unsafe class Display : IDisposable
     public static void OpenLink(Uri address) => SDL_OpenURL(address.AbsoluteUri);
 
     /// <summary>Shows the notice in a box of its own, and returns when it is closed. Without a display nothing is shown.</summary>
-    public static void ShowAlone(Notice notice)
+    public static bool ShowAlone(Notice notice)
     {
         ChooseDriver();
-        Show(notice, null);
+        return Show(notice, null);
     }
 
     /// <summary>Shows the notice in front of the window, which waits until it is closed.</summary>
-    public void Show(Notice notice) => Show(notice, window);
+    public bool Show(Notice notice) => Show(notice, window);
 
     public void SetIcon(SKBitmap icon)
     {
@@ -113,7 +114,8 @@ internal sealed unsafe class Display : IDisposable
         SDL_Quit();
     }
 
-    private static void Show(Notice notice, SDL_Window* parent)
+    /// <returns>False when no box could be shown.</returns>
+    private static bool Show(Notice notice, SDL_Window* parent)
     {
         var flags = notice.Kind switch
         {
@@ -121,7 +123,10 @@ internal sealed unsafe class Display : IDisposable
             NoticeKind.Warning => SDL_MessageBoxFlags.SDL_MESSAGEBOX_WARNING,
             _ => SDL_MessageBoxFlags.SDL_MESSAGEBOX_INFORMATION,
         };
-        SDL_ShowSimpleMessageBox(flags, "Three Kitchens", OperatingSystem.IsMacOS() ? notice.Sentence : notice.Wrapped(BoxColumns), parent);
+        var text = OperatingSystem.IsMacOS() ? notice.Sentence
+            : OperatingSystem.IsWindows() ? notice.LongWordsBroken(WindowsWordColumns)
+            : notice.Wrapped(BoxColumns);
+        return SDL_ShowSimpleMessageBox(flags, "Three Kitchens", text, parent);
     }
 
     /// <summary>Left to itself, SDL falls back on drivers that show nothing, and the game would run unseen.</summary>

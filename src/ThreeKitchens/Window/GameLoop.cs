@@ -20,16 +20,17 @@ internal sealed class GameLoop : IDisposable
     private readonly WindowEvents events;
     private readonly Renderer renderer;
     private readonly Speaker speaker;
-    private readonly NoticeBoard notices;
-    private readonly Action<Notice> show;
+    private readonly WayOut wayOut;
+    private readonly Func<Notice, bool> show;
     private readonly PosixSignalRegistration[] signals;
     private volatile bool quitting;
     private volatile bool showingNotice;
 
-    /// <param name="show">Shows a notice in front of the window, and returns once it has been closed.</param>
-    public GameLoop(WindowEvents events, Renderer renderer, Speaker speaker, NoticeBoard notices, Action<Notice> show)
+    /// <param name="wayOut">Holds the notices to show, and says when a fault on another thread has stopped the game.</param>
+    /// <param name="show">Shows a notice in front of the window, and returns once it has been closed; false if it could not.</param>
+    public GameLoop(WindowEvents events, Renderer renderer, Speaker speaker, WayOut wayOut, Func<Notice, bool> show)
     {
-        (this.events, this.renderer, this.speaker, this.notices, this.show) = (events, renderer, speaker, notices, show);
+        (this.events, this.renderer, this.speaker, this.wayOut, this.show) = (events, renderer, speaker, wayOut, show);
 
         // Being told to stop is an ordinary exit, with progress saved. While a notice is open the loop cannot see that, so the
         // system ends the game itself; the game stands still behind a notice, and what it saved before is on disk.
@@ -46,7 +47,7 @@ internal sealed class GameLoop : IDisposable
     {
         var (input, sprites, clock) = (new List<InputEvent>(), new List<Sprite>(), Stopwatch.StartNew());
         var nextStepAt = TimeSpan.Zero;
-        while (!quitting && !events.IsClosed)
+        while (!quitting && !events.IsClosed && !wayOut.Stopping.IsCancellationRequested)
         {
             events.Poll(input);
             speaker.Paused = events.IsMinimised;
@@ -67,12 +68,12 @@ internal sealed class GameLoop : IDisposable
             game.Draw(sprites);
             renderer.Draw(sprites);
             renderer.Present();
-            if (notices.HasWaiting)
+            if (wayOut.Notices.HasWaiting)
             {
                 // The game stands still behind the box, and what was held when it opened is dropped.
                 speaker.Paused = true;
                 showingNotice = true;
-                notices.ShowWaiting(show);
+                wayOut.Notices.ShowWaiting(show, wayOut.Console);
                 showingNotice = false;
                 input.Add(new InputEvent(InputKind.Cancel));
                 nextStepAt = clock.Elapsed;

@@ -1,46 +1,179 @@
 using System.Diagnostics;
+using SDL;
 using ThreeKitchens.Files;
+using ThreeKitchens.Game;
 using ThreeKitchens.Messages;
+using static SDL.SDL3;
 
 namespace ThreeKitchens.Tests.Desktop;
 
-public class FaultTests
+/// <summary>The game's own way out, as the program takes it: the window and the sound are real, drawn and heard by nobody.</summary>
+[Collection(nameof(DrawingTests))]
+public sealed class FaultTests : IDisposable
 {
-    [Fact]
-    public void A_fault_that_stops_the_game_is_written_down_and_told_once_and_the_last_save_still_reaches_the_disk()
-    {
-        using var data = new TemporaryFolder();
-        var (notices, console) = (new NoticeBoard(), new StringWriter());
+    private const string FolderThatLoops = "a link through a folder that loops";
 
-        var exitCode = Program.Guarded(
-            () =>
-            {
-                using var progress = ProgressFile.Open(data.Path, new ListLog(), _ => { });
-                progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
-                throw new InvalidOperationException("the oven fell through the floor");
-            },
-            notices,
-            data.Path,
-            console);
+    private readonly TemporaryFolder data = new();
+    private readonly StringWriter console = new();
+    private readonly List<Notice> told = [];
+    private readonly WayOut wayOut;
+
+    public FaultTests()
+    {
+        wayOut = new WayOut(new NoticeBoard(), data.Path, console);
+        SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "dummy", SDL_HintPriority.SDL_HINT_OVERRIDE);
+        SDL_SetHintWithPriority(SDL_HINT_AUDIO_DRIVER, "dummy", SDL_HintPriority.SDL_HINT_OVERRIDE);
+    }
+
+    public void Dispose() => data.Dispose();
+
+    [Fact]
+    public void A_fault_in_play_is_written_down_and_told_once_and_the_last_save_still_reaches_the_disk()
+    {
+        var exitCode = Play((content, platform) =>
+        {
+            var game = new RunningGame(content, platform);
+            platform.Store.SetInt("Coins", 715);
+            game.Step([]);
+            throw new InvalidOperationException("the oven fell through the floor");
+        });
 
         var report = data[FaultReport.FileName];
         Assert.Equal(70, exitCode);
-        Assert.Contains("\"Coins\": 715", File.ReadAllText(data[ProgressFile.FileName]));
+        using (var again = ProgressFile.Open(data.Path, new ListLog(), told.Add))
+        {
+            Assert.Equal(715, again.Loaded["Coins"]);
+        }
+
         Assert.Contains("InvalidOperationException: the oven fell through the floor", File.ReadAllText(report));
         Assert.Contains("   at ", File.ReadAllText(report));
-        Assert.Contains(File.ReadAllText(report).TrimEnd(), console.ToString());
-        var told = Told(notices);
+        Assert.Contains("the oven fell through the floor", console.ToString());
         Assert.Equal([ParentWords.StoppedByFault(report)], told);
         Assert.Contains("progress is kept", told[0].Sentence);
-        Assert.EndsWith(report, told[0].Sentence);
     }
 
     [Fact]
-    public async Task Only_the_newest_fault_is_kept_and_nothing_standing_at_its_name_holds_the_game()
+    public void The_fault_that_stopped_the_game_comes_first_and_what_else_went_wrong_follows()
     {
-        using var data = new TemporaryFolder();
-        using (var making = Process.Start("mkfifo", [data[FaultReport.FileName]]))
+        wayOut.WentOn(new IndexOutOfRangeException("the music ran out"), "without its sound");
+        Assert.Contains("the music ran out", File.ReadAllText(data[FaultReport.FileName]));
+
+        var exitCode = wayOut.Run(
+            () =>
+            {
+                using var closing = new Breaks("the door stuck on the way out");
+                throw new InvalidOperationException("the oven fell through the floor");
+            },
+            Tell);
+
+        var report = File.ReadAllText(data[FaultReport.FileName]);
+        string[] order = ["stopped because of a fault of its own:", "the oven fell", "went on after a fault of its own, without its sound:", "the music ran out", "Met while it was stopping:", "the door stuck"];
+        Assert.Equal(70, exitCode);
+        Assert.Equal(order, order.OrderBy(text => report.IndexOf(text, StringComparison.Ordinal)));
+        Assert.Single(told);
+    }
+
+    [Fact]
+    public void A_last_save_that_fails_on_the_way_out_is_told_in_the_same_box_as_the_fault_and_nothing_is_said_to_be_kept()
+    {
+        var exitCode = wayOut.Run(
+            () =>
+            {
+                using var progress = ProgressFile.Open(data.Path, new ListLog(), wayOut.Notices.Post);
+                wayOut.Watch(() => progress.IsAllSaved);
+                Directory.CreateDirectory(data[ProgressFile.SavingName]);
+                progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
+                throw new InvalidOperationException("the oven fell through the floor");
+            },
+            Tell);
+
+        Assert.Equal(70, exitCode);
+        Assert.Equal([ParentWords.StoppedByFault(data[FaultReport.FileName], unsavedIn: data.Path)], told);
+        Assert.DoesNotContain("kept", told[0].Sentence);
+    }
+
+    [Fact]
+    public void A_fault_on_a_thread_that_the_game_did_not_start_takes_the_same_way_out_and_no_box_is_needed_to_say_so()
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, "--windowed"])
         {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment =
+            {
+                ["SDL_VIDEO_DRIVER"] = "dummy",
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+                ["XDG_DATA_HOME"] = data.Path,
+                ["DOTNET_STARTUP_HOOKS"] = typeof(FaultTests).Assembly.Location,
+                [StartupHook.FaultAfter] = "2",
+            },
+        };
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        var (exitCode, said) = Ended(start);
+
+        var report = File.ReadAllText(Path.Combine(data.Path, "ThreeKitchens", FaultReport.FileName));
+        Assert.Equal(70, exitCode);
+        Assert.Contains($"stopped because of a fault of its own:\n{typeof(InvalidOperationException)}: {StartupHook.Fault}", report);
+        Assert.Contains(StartupHook.Fault, said);
+        Assert.Contains("Three Kitchens had to stop, because of a fault in the game itself. The child's progress is kept.", said);
+        Assert.DoesNotContain("Unhandled exception", said);
+    }
+
+    [Fact]
+    public void A_game_without_the_library_that_draws_its_window_and_boxes_says_so_on_standard_error()
+    {
+        var program = Path.GetDirectoryName(typeof(Program).Assembly.Location)!;
+        using var copy = new TemporaryFolder();
+        foreach (var file in Directory.EnumerateFiles(program, "*", SearchOption.AllDirectories).Where(file => Path.GetFileName(file) != "libSDL3.so"))
+        {
+            // The program itself is copied, as the runtime looks for the rest where the real file is.
+            var place = new FileInfo(copy[Path.GetRelativePath(program, file)]);
+            place.Directory!.Create();
+            if (place.Name.StartsWith("ThreeKitchens.", StringComparison.Ordinal) && place.DirectoryName == copy.Path)
+            {
+                File.Copy(file, place.FullName);
+            }
+            else
+            {
+                File.CreateSymbolicLink(place.FullName, file);
+            }
+        }
+
+        var start = new ProcessStartInfo("dotnet", [copy["ThreeKitchens.dll"], "--windowed"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["XDG_DATA_HOME"] = data.Path },
+        };
+
+        var (exitCode, said) = Ended(start);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("a library of its own is missing or damaged", said);
+        Assert.Contains(ParentWords.BrokenGame.Sentence, said);
+    }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a folder")]
+    [InlineData(FolderThatLoops)]
+    public async Task Only_the_newest_fault_is_kept_and_whatever_stands_at_its_name_is_set_aside_without_waiting(string kind)
+    {
+        var name = data[FaultReport.FileName];
+        if (kind == FolderThatLoops)
+        {
+            File.CreateSymbolicLink(data["loop"], "loop");
+            File.CreateSymbolicLink(name, "loop/x");
+        }
+        else if (kind == "a folder")
+        {
+            Directory.CreateDirectory(name);
+        }
+        else
+        {
+            using var making = Process.Start("mkfifo", [name]);
             await making.WaitForExitAsync();
         }
 
@@ -48,32 +181,53 @@ public class FaultTests
         {
             foreach (var fault in new[] { "first", "second" })
             {
-                Program.Guarded(() => throw new ArgumentException(fault), new NoticeBoard(), data.Path, TextWriter.Null);
+                new WayOut(new NoticeBoard(), data.Path, TextWriter.Null).Run(() => throw new ArgumentException(fault), Tell);
             }
         });
 
-        Assert.True(await Task.WhenAny(recording, Task.Delay(TimeSpan.FromSeconds(30))) == recording, "the pipe was opened");
-        var report = File.ReadAllText(data[FaultReport.FileName]);
+        Assert.True(await Task.WhenAny(recording, Task.Delay(TimeSpan.FromSeconds(30))) == recording, $"{kind} was opened");
+        var report = File.ReadAllText(name);
         Assert.Contains("ArgumentException: second", report);
         Assert.DoesNotContain("first", report);
+        Assert.Single(Directory.GetFileSystemEntries(data.Path, $"{FaultReport.FileName}.unreadable-*"));
+        Assert.All(told, notice => Assert.EndsWith(name, notice.Sentence));
     }
 
     [Fact]
     public void A_fault_that_cannot_be_written_down_is_still_told()
     {
-        using var data = new TemporaryFolder();
         File.WriteAllText(data["ThreeKitchens"], "a file where the data folder belongs");
-        var notices = new NoticeBoard();
 
-        Program.Guarded(() => throw new InvalidOperationException("no room"), notices, data["ThreeKitchens"], TextWriter.Null);
+        new WayOut(new NoticeBoard(), data["ThreeKitchens"], TextWriter.Null).Run(() => throw new InvalidOperationException("no room"), Tell);
 
-        Assert.Equal([ParentWords.StoppedByFault(null)], Told(notices));
+        Assert.Equal([ParentWords.StoppedByFault(null)], told);
     }
 
-    private static List<Notice> Told(NoticeBoard notices)
+    private static (int ExitCode, string Said) Ended(ProcessStartInfo start)
     {
-        var told = new List<Notice>();
-        notices.ShowWaiting(told.Add);
-        return told;
+        using var program = Process.Start(start)!;
+        var said = program.StandardError.ReadToEndAsync();
+        _ = program.StandardOutput.ReadToEndAsync();
+        if (!program.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            program.Kill();
+            Assert.Fail("the program does not end");
+        }
+
+        return (program.ExitCode, said.Result);
+    }
+
+    private int Play(Func<Game.Content.GameContent, Platform, RunningGame> newGame) =>
+        wayOut.Run(() => Program.Play(new Setup(Windowed: true, data.Path), wayOut, newGame), Tell);
+
+    private bool Tell(Notice notice)
+    {
+        told.Add(notice);
+        return true;
+    }
+
+    private sealed class Breaks(string fault) : IDisposable
+    {
+        public void Dispose() => throw new InvalidOperationException(fault);
     }
 }

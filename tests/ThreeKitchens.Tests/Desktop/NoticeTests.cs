@@ -11,12 +11,15 @@ public class NoticeTests
         Parallel.For(0, 1000, attempt => board.Post(ParentWords.CannotSave($"/home/child/{attempt % 2}")));
         board.Post(ParentWords.StartedAfresh);
         var shown = new List<Notice>();
-        board.ShowWaiting(notice =>
-        {
-            shown.Add(notice);
-            board.Post(ParentWords.StartedAfresh);
-            board.Post(ParentWords.AlreadyRunning);
-        });
+        board.ShowWaiting(
+            notice =>
+            {
+                shown.Add(notice);
+                board.Post(ParentWords.StartedAfresh);
+                board.Post(ParentWords.AlreadyRunning);
+                return true;
+            },
+            TextWriter.Null);
 
         Assert.Equal(4, shown.Count);
         Assert.Equal([ParentWords.StartedAfresh, ParentWords.AlreadyRunning], shown[2..]);

@@ -285,6 +285,35 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Empty(told);
     }
 
+    [Theory]
+    [InlineData(1, false, 8)]
+    [InlineData(int.MaxValue, true, 9)]
+    [InlineData(int.MaxValue, false, 7)]
+    public void A_fault_in_a_save_is_told_and_tried_again_and_one_that_stays_is_told_to_the_parent_once(int faults, bool thenAGoodSave, int onDisk)
+    {
+        var met = new ConcurrentQueue<Exception>();
+        bool allSaved;
+        using (var file = ProgressFile.Open(folder.Path, log, told.Enqueue, met.Enqueue))
+        {
+            file.Save(Coins(7));
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(folder[ProgressFile.FileName]), TimeSpan.FromSeconds(30)));
+            file.Save(new Faulty(Coins(8), faults));
+            Assert.True(SpinWait.SpinUntil(() => !met.IsEmpty, TimeSpan.FromSeconds(30)));
+            if (thenAGoodSave)
+            {
+                file.Save(Coins(9));
+            }
+
+            file.Dispose();
+            allSaved = file.IsAllSaved;
+        }
+
+        Assert.Contains($"\"Coins\": {onDisk}", File.ReadAllText(folder[ProgressFile.FileName]));
+        Assert.Equal(onDisk != 7, allSaved);
+        Assert.Equal("the store was changed while it was saved", Assert.Single(met).Message);
+        Assert.Equal(faults == 1 ? [] : [ParentWords.CannotSaveAfterFault], told);
+    }
+
     [Fact]
     public void A_second_copy_is_refused_until_the_first_has_gone()
     {
@@ -326,6 +355,29 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     private static Dictionary<string, int> Coins(int coins) => new() { ["Coins"] = coins };
+
+    /// <summary>Values that fail to be read the first times, as a store changed on another thread would.</summary>
+    private sealed class Faulty(Dictionary<string, int> values, int faults) : IReadOnlyDictionary<string, int>
+    {
+        private int faultsLeft = faults;
+
+        public int Count => values.Count;
+
+        public IEnumerable<string> Keys => values.Keys;
+
+        public IEnumerable<int> Values => values.Values;
+
+        public int this[string key] => values[key];
+
+        public bool ContainsKey(string key) => values.ContainsKey(key);
+
+        public bool TryGetValue(string key, out int value) => values.TryGetValue(key, out value);
+
+        public IEnumerator<KeyValuePair<string, int>> GetEnumerator() =>
+            Interlocked.Decrement(ref faultsLeft) >= 0 ? throw new InvalidOperationException("the store was changed while it was saved") : values.GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     private ProgressFile Open(string path) => ProgressFile.Open(path, log, told.Enqueue);
 

@@ -46,7 +46,7 @@ internal sealed class BenchCommand(GameContent content, Renderer renderer)
     private void SitThroughFirstScreen()
     {
         var game = new HeadlessGame(content, GameScene.MainMenu, new Dictionary<string, int>());
-        Rehearsal.Run(content);
+        Rehearsal.Run(content, new ConsoleLog());
         while (game.Scene == GameScene.MainMenu || !renderer.Textures.AreAllPrepared)
         {
             game.Step();
