@@ -1,8 +1,13 @@
 namespace ThreeKitchens.Game.Content;
 
 /// <summary>A file that the game ships with is missing or broken. The message is one line, fit to show.</summary>
-public sealed class ContentException(string path, string problem) : Exception($"{path}: {problem.ReplaceLineEndings(" ")}")
+/// <param name="setting">The setting that is wrong, where one is: one that somebody may have changed by hand.</param>
+public sealed class ContentException(string path, string problem, string? setting = null) : Exception($"{path}: {problem.ReplaceLineEndings(" ")}")
 {
+    public string Path => path;
+
+    public string? Field => setting;
+
     /// <summary>For a file that could not be opened, whatever the reason that the system gave.</summary>
     public static ContentException NotOpened(string path) =>
         new(path, Directory.Exists(path) ? "is a folder, not a file" : File.Exists(path) ? "cannot be read" : "is missing");

@@ -25,7 +25,7 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
     }
 
     public static GameContent Load(string folder) => new(
-        Read(Path.Combine(folder, "settings.json"), ContentJson.Default.Settings, Problem),
+        WithLinksChecked(Read(Path.Combine(folder, "settings.json"), ContentJson.Default.Settings, Problem), Path.Combine(folder, "settings.json")),
         [
             .. Scripts.All.Select(script => Read(
                 Path.Combine(folder, "levels", $"script-{script:00}.json"),
@@ -37,9 +37,13 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
 
     private static string? Problem(Settings settings) => settings.Links.StorePages.Length > LinkSettings.StorePageCount
         ? $"links.storePages holds more than {LinkSettings.StorePageCount} links"
-        : LinkFields(settings.Links).FirstOrDefault(field => field.Link.Length > 0 && !Links.CanOpen(field.Link)).Name is { } name
-            ? $"{name} is not an http or https link"
-            : null;
+        : null;
+
+    /// <exception cref="ContentException">A link that is neither empty nor a web address, naming its field.</exception>
+    private static Settings WithLinksChecked(Settings settings, string path) =>
+        LinkFields(settings.Links).FirstOrDefault(field => field.Link.Length > 0 && !Links.CanOpen(field.Link)).Name is { } name
+            ? throw new ContentException(path, $"{name} is not an http or https link", name)
+            : settings;
 
     private static IEnumerable<(string Name, string Link)> LinkFields(LinkSettings links) =>
     [

@@ -30,6 +30,12 @@ internal static class ParentWords
         NoticeKind.Warning,
         "The child's saved progress could not be read, so Three Kitchens starts again from the beginning.");
 
+    /// <param name="field">Where the link stands in the file, such as "links.rateUsUrl".</param>
+    public static Notice NotAWebLink(string file, string field) => new(
+        NoticeKind.Error,
+        $"Three Kitchens cannot start, because the link \"{field}\" in this file is not a web address:\n\n{file}\n\n"
+            + "A link must begin with http:// or https://, or be left empty. The child's progress is kept.");
+
     public static Notice CannotSave(string folder) => new(
         NoticeKind.Warning,
         $"Three Kitchens cannot save the child's progress in this folder:\n\n{folder}\n\n"

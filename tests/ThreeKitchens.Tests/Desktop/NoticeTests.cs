@@ -40,6 +40,15 @@ public class NoticeTests
         Assert.Equal(wrapped, LineWrap.Wrap(text, columns));
     }
 
+    [Theory]
+    [InlineData("one two three four five six", 9, "one two three four five six")]
+    [InlineData("kept in:\n\n/home/someone/games/ThreeKitchens", 12, "kept in:\n\n/home/\nsomeone/\ngames/\nThreeKitchen\ns")]
+    [InlineData("in /home/someone/games now", 12, "in\n/home/\nsomeone/\ngames now")]
+    public void A_box_that_wraps_its_own_words_is_given_breaks_only_inside_words_longer_than_a_line(string text, int columns, string broken)
+    {
+        Assert.Equal(broken, LineWrap.BreakLongWords(text, columns));
+    }
+
     [Fact]
     public void Every_box_fits_its_width_and_a_parent_can_still_read_a_long_folder_whole()
     {
@@ -53,8 +62,11 @@ public class NoticeTests
             ParentWords.RestoredFromBackup,
             ParentWords.StartedAfresh,
             ParentWords.CannotSave(Folder),
+            ParentWords.CannotSaveAfterFault,
+            ParentWords.NotAWebLink($"{Folder}/content/settings.json", "links.storePages[1]"),
             ParentWords.StoppedByFault(null),
             ParentWords.StoppedByFault($"{Folder}/last-fault.txt"),
+            ParentWords.StoppedByFault($"{Folder}/last-fault.txt", unsavedIn: Folder),
             ParentWords.Usage("Usage: ThreeKitchens [--windowed]\n\n  --windowed   Play in a resizable 1024x768 window instead of full screen."),
             ParentWords.UnknownArgument("--window", "Usage: ThreeKitchens"),
         ];

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using ThreeKitchens.Drawing;
 using ThreeKitchens.Files;
 using ThreeKitchens.Game.Content;
+using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
 
@@ -128,6 +129,27 @@ public class ProgramTests
         Assert.Contains(Path.GetFileName(file), message);
         Assert.Contains(cause, message);
         Assert.DoesNotContain('\n', message);
+    }
+
+    [Theory]
+    [InlineData("settings.json", "\"rateUsUrl\": \"\"", "\"rateUsUrl\": \"file:///etc/passwd\"", "links.rateUsUrl")]
+    [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      \"www.example.com\"", "links.storePages[1]")]
+    [InlineData("levels/script-07.json", "\"releaseCount\": 7", "\"releaseCount\": 8", null)]
+    public void A_link_that_is_not_a_web_address_is_told_by_its_file_and_field_and_other_damage_asks_for_the_game_again(string file, string good, string bad, string? field)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        File.WriteAllText(content[file], File.ReadAllText(content[file]).Replace(good, bad));
+        var told = new List<Notice>();
+
+        var exitCode = new WayOut(new NoticeBoard(), content["data"], TextWriter.Null).Run(() => GameContent.Load(content.Path), notice =>
+        {
+            told.Add(notice);
+            return true;
+        });
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal([field is null ? ParentWords.BrokenGame : ParentWords.NotAWebLink(content[file], field)], told);
     }
 
     [Theory]
