@@ -6,25 +6,22 @@ namespace ThreeKitchens.Game.Content;
 /// <summary>Reads the files that the game ships with, none of which comes near a megabyte.</summary>
 public static class ContentFile
 {
-    /// <summary>Far above any file shipped, and far below what a damaged disk or a bad copy can leave in a file's place.</summary>
-    public const long Largest = 16 << 20;
-
-    /// <exception cref="ContentException">It cannot be read, or it is far larger than it can be.</exception>
+    /// <exception cref="ContentException">It cannot be read, it is no plain file, or it is far larger than it can be.</exception>
     public static byte[] Read(string path)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (stream.Length > Largest)
-            {
-                throw new ContentException(path, string.Create(CultureInfo.InvariantCulture, $"holds {stream.Length:N0} bytes, far more than any file of the game, so it is damaged"));
-            }
-
-            // No further than the size it had when opened.
-            var bytes = new byte[stream.Length];
-            return bytes[..stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false)];
+            return WholeFile.Read(path);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (NotAFileException error)
+        {
+            throw new ContentException(path, $"is {error.What}, not a file");
+        }
+        catch (TooLargeException error)
+        {
+            throw new ContentException(path, string.Create(CultureInfo.InvariantCulture, $"holds {error.Length:N0} bytes, far more than any file of the game, so it is damaged"));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw ContentException.NotOpened(path);
         }

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Microsoft.Win32.SafeHandles;
+using ThreeKitchens.Game.Content;
 
 namespace ThreeKitchens.Files;
 
@@ -24,7 +24,6 @@ internal static partial class PlainFile
     private const int FolderKind = 0x4000;
     private const int NoSuchFile = 2;
     private const int NotAFolder = 20;
-    private const int Largest = 1 << 24;
 
     /// <summary>A path that cannot be looked at, through a loop of links or a folder that may not be entered, is <see cref="Standing.Other"/>.</summary>
     public static Standing At(string path)
@@ -83,49 +82,8 @@ internal static partial class PlainFile
     }
 
     /// <summary>The whole file, however it changed since <see cref="At"/> looked at it.</summary>
-    /// <exception cref="IOException">It could not be read, or it is no longer a plain file.</exception>
-    public static byte[] Read(string path)
-    {
-        using var handle = OpenWithoutWaiting(path);
-        long length;
-        try
-        {
-            length = RandomAccess.GetLength(handle);
-        }
-        catch (NotSupportedException)
-        {
-            throw new IOException("it is a pipe or a socket, not a file");
-        }
-
-        if (length > Largest)
-        {
-            throw new IOException($"it holds {length} bytes, far more than any progress");
-        }
-
-        // No further than its size: a device may not end.
-        var bytes = new byte[length];
-        var read = 0;
-        for (int more; read < bytes.Length && (more = RandomAccess.Read(handle, bytes.AsSpan(read), read)) > 0;)
-        {
-            read += more;
-        }
-
-        return bytes[..read];
-    }
-
-    private static SafeFileHandle OpenWithoutWaiting(string path)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        }
-
-        // Read only, without waiting for a pipe's writer, and closed in anything the game starts.
-        var flags = OperatingSystem.IsMacOS() ? 0x0004 | 0x1000000 : 0x0800 | 0x80000;
-        var descriptor = OperatingSystem.IsMacOS() ? MacOpen(path, flags) : LinuxOpen(path, flags);
-        return descriptor >= 0 ? new SafeFileHandle(descriptor, ownsHandle: true)
-            : throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
-    }
+    /// <exception cref="IOException">It could not be read, it is no longer a plain file, or it is far larger than any progress.</exception>
+    public static byte[] Read(string path) => WholeFile.Read(path);
 
     /// <summary>The kind bits of the path's mode, not following a link; null when nothing is there.</summary>
     private static int? KindOf(string path)
@@ -154,15 +112,9 @@ internal static partial class PlainFile
     [LibraryImport("libc.so.6", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int LinuxStatus(int folder, string path, int flags, uint mask, Span<byte> status);
 
-    [LibraryImport("libc.so.6", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int LinuxOpen(string path, int flags);
-
     [LibraryImport("/usr/lib/libSystem.dylib", EntryPoint = "lstat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int MacLinkStatus(string path, Span<byte> status);
 
     [LibraryImport("/usr/lib/libSystem.dylib", EntryPoint = "lstat$INODE64", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int MacLinkStatusIntel(string path, Span<byte> status);
-
-    [LibraryImport("/usr/lib/libSystem.dylib", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int MacOpen(string path, int flags);
 }

@@ -205,6 +205,41 @@ public class ProgramTests
         Assert.Equal($"{content[file]}: is a folder, not a file", message);
     }
 
+    [Theory]
+    [InlineData("levels/script-12.json", "pipe")]
+    [InlineData("settings.json", "pipe")]
+    [InlineData("art/diner/bun.svg", "pipe")]
+    [InlineData("settings.json", "/dev/zero")]
+    [InlineData("art/diner/bun.svg", "/dev/null")]
+    public async Task A_pipe_or_a_device_where_a_content_file_belongs_is_refused_without_waiting_for_it(string file, string standing)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        File.Delete(content[file]);
+        if (standing == "pipe")
+        {
+            using var making = Process.Start("mkfifo", [content[file]]);
+            await making.WaitForExitAsync();
+        }
+        else
+        {
+            File.CreateSymbolicLink(content[file], standing);
+        }
+
+        var loading = Task.Run(() => ProblemLoading(content.Path));
+        if (await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(20))) != loading)
+        {
+            // A writer lets the reader go, so that the run goes on.
+            using (File.OpenHandle(content[file], FileMode.Open, FileAccess.Write))
+            {
+            }
+
+            Assert.Fail("opening the pipe waits for a writer");
+        }
+
+        Assert.Equal($"{content[file]}: is a pipe, socket or device, not a file", await loading);
+    }
+
     /// <summary>What loading the tables and drawing a first picture from the folder says is wrong.</summary>
     private static string ProblemLoading(string folder) => Assert.Throws<ContentException>(() =>
     {
