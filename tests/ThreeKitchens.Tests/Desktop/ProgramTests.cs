@@ -206,6 +206,44 @@ public class ProgramTests
     }
 
     [Theory]
+    [InlineData(1_000)]
+    [InlineData(20_000)]
+    public async Task A_picture_nested_far_deeper_than_any_of_the_game_is_called_damaged_before_it_is_drawn(int groups)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        var file = content["art/diner/bun.svg"];
+        var nested = string.Concat(Enumerable.Repeat("<g>", groups)) + "<circle r=\"3\"/>" + string.Concat(Enumerable.Repeat("</g>", groups));
+        File.WriteAllText(file, File.ReadAllText(file).Replace("</svg>", nested + "</svg>"));
+
+        // On a thread with room for all of it, so that a picture let through is drawn, slowly, and does not end the run.
+        var said = new TaskCompletionSource<string>();
+        var loading = new Thread(
+            () =>
+            {
+                try
+                {
+                    said.SetResult(ProblemLoading(content.Path));
+                }
+                catch (Exception error)
+                {
+                    said.SetException(error);
+                }
+            },
+            maxStackSize: 1 << 30)
+        { IsBackground = true };
+        loading.Start();
+        if (await Task.WhenAny(said.Task, Task.Delay(TimeSpan.FromSeconds(30))) != said.Task)
+        {
+            Assert.Fail("the picture is being drawn");
+        }
+
+        var message = await said.Task;
+
+        Assert.Equal($"{file}: nests its shapes {groups + 2:N0} deep, far deeper than any picture of the game, so it is damaged", message);
+    }
+
+    [Theory]
     [InlineData("levels/script-12.json", "pipe")]
     [InlineData("settings.json", "pipe")]
     [InlineData("art/diner/bun.svg", "pipe")]
