@@ -24,10 +24,14 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
     private const int BatchSprites = 8;
     private const int BatchBytes = 1_000_000;
 
+    /// <summary>How long closing waits for the picture being prepared: longer than any of the game's takes, short enough to seem at once.</summary>
+    private static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(1);
+
     private readonly Dictionary<string, Texture> textures = [];
     private Queue<string> unprepared = new();
     private Task<List<Raster>>? batch;
     private float preparedScale;
+    private volatile bool closed;
 
     public int Count => textures.Count;
 
@@ -56,7 +60,13 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
 
     public void Dispose()
     {
-        Task.WaitAny(batch ?? Task.CompletedTask);
+        // A picture cannot be stopped halfway, and one may take many seconds, so a closing game leaves it to finish alone.
+        closed = true;
+        if (batch is { } last && Task.WaitAny([last], LongestWait) == 0 && last.IsCompletedSuccessfully)
+        {
+            last.Result.ForEach(raster => raster.Dispose());
+        }
+
         foreach (var texture in textures.Values)
         {
             SDL_DestroyTexture(texture.Handle);
@@ -66,9 +76,15 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
     private List<Raster> PrepareBatch()
     {
         var rasters = new List<Raster>();
-        while (rasters.Count < BatchSprites && rasters.Sum(raster => raster.Pixels.ByteCount) < BatchBytes && unprepared.TryDequeue(out var name))
+        while (!closed && rasters.Count < BatchSprites && rasters.Sum(raster => raster.Pixels.ByteCount) < BatchBytes && unprepared.TryDequeue(out var name))
         {
             rasters.Add(artwork.Rasterise(name, preparedScale));
+        }
+
+        if (closed)
+        {
+            rasters.ForEach(raster => raster.Dispose());
+            return [];
         }
 
         // Parsed SVGs live just long enough to be taken for keeping, and would pile up to tens of megabytes.

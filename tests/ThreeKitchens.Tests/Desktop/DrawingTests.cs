@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using ThreeKitchens.Drawing;
 using ThreeKitchens.Game.Content;
 using ThreeKitchens.Window;
@@ -31,6 +32,33 @@ public sealed class DrawingTests : IDisposable
 
         Assert.All(new[] { left.Red, left.Blue, right.Blue }, level => Assert.InRange(level, 120, 135));
         Assert.Equal(0, right.Red);
+    }
+
+    [Fact]
+    public void Closing_while_a_slow_picture_is_prepared_waits_for_it_no_more_than_a_moment()
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+
+        // Seconds of blurring, first in the first batch.
+        var circles = Enumerable.Range(0, 500).Select(i => $"<circle cx=\"{i * 37 % 1024}\" cy=\"{i * 53 % 768}\" r=\"{20 + (i * 71 % 280)}\" fill=\"#{i * 4099 % 0xFFFFFF:x6}\" filter=\"url(#b)\"/>");
+        File.WriteAllText(
+            content[$"art/{Artwork.Names[0]}.svg"],
+            $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1024\" height=\"768\"><filter id=\"b\"><feGaussianBlur stdDeviation=\"40\"/></filter>{string.Concat(circles)}</svg>");
+        var artwork = Artwork.Open(content.Path);
+        var textures = new Textures(display, artwork);
+        textures.Refresh();
+        Thread.Sleep(500);
+
+        var closing = Stopwatch.StartNew();
+        textures.Dispose();
+        closing.Stop();
+
+        // The picture that was being drawn is left to finish, and holds the artwork until then.
+        var finishing = Stopwatch.StartNew();
+        artwork.Rasterise(Artwork.Names[1], 1).Dispose();
+        Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+        Assert.InRange(finishing.Elapsed, TimeSpan.FromSeconds(1), TimeSpan.MaxValue);
     }
 
     [Fact]
