@@ -3,7 +3,7 @@ namespace ThreeKitchens.Engine;
 /// <summary>How the particles of an effect are born and fly. Angles are degrees clockwise from straight up.</summary>
 public sealed record ParticleStyle(string Sprite, int Count, float Seconds)
 {
-    /// <summary>A looping effect runs for as long as its object shows; any other bursts once on every play.</summary>
+    /// <summary>A looping effect runs for as long as its object shows, or until it settles; any other bursts once on every play.</summary>
     public bool Loops { get; init; }
 
     /// <summary>A looping effect that swells starts with one particle and lets the others join, one after another, over this time.</summary>
@@ -31,6 +31,10 @@ public sealed record ParticleStyle(string Sprite, int Count, float Seconds)
 public sealed class ParticleEffect(ParticleStyle style) : Graphic
 {
     private long? playedAt;
+    private long? settledAt;
+
+    /// <summary>Lets a looping effect die down: each particle ends the flight that it is on, and none sets off again.</summary>
+    public void Settle() => settledAt ??= Stage.Frame;
 
     public void PlayAt(Vector2 worldPosition)
     {
@@ -49,7 +53,7 @@ public sealed class ParticleEffect(ParticleStyle style) : Graphic
         for (var i = 0; i < style.Count; i++)
         {
             var age = style.Loops ? lives - (i / (float)style.Count) : lives;
-            if (age >= 0 && (style.Loops ? HasJoined(i, age) : age < 1))
+            if (age >= 0 && (style.Loops ? IsFlying(i, age, startedAt) : age < 1))
             {
                 var seed = (uint)(startedAt + (i * 7919) + ((int)age * 104729L));
                 var heading = (i + Noise(seed, 0)) / style.Count;
@@ -58,11 +62,15 @@ public sealed class ParticleEffect(ParticleStyle style) : Graphic
         }
     }
 
-    /// <summary>Whether particle <paramref name="i"/> had joined by the start of its present flight, so that none appears in mid-air.</summary>
-    private bool HasJoined(int i, float age)
+    /// <summary>
+    /// Whether particle <paramref name="i"/> had joined by the start of its present flight, so that none appears in mid-air, and
+    /// set off on it before the effect settled.
+    /// </summary>
+    private bool IsFlying(int i, float age, long startedAt)
     {
-        var bornAt = (MathF.Floor(age) + (i / (float)style.Count)) * style.Seconds;
-        return bornAt >= style.SwellSeconds * i / style.Count;
+        var setOff = (MathF.Floor(age) + (i / (float)style.Count)) * style.Seconds;
+        var settled = settledAt is { } frame ? (frame - startedAt) / (float)Stage.StepsPerSecond : float.PositiveInfinity;
+        return setOff >= style.SwellSeconds * i / style.Count && setOff <= settled;
     }
 
     /// <summary>A fixed number from -0.5 to 0.5 for each seed and use.</summary>

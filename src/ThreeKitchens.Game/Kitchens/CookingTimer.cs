@@ -41,14 +41,14 @@ public sealed record CookingTimer(double SecondsToCook, double SecondsToBurn, do
             yield return new Wait(calmSteps);
         }
 
-        if (cooked.IsLive && !kitchen.HasClosed)
+        if (cooked.IsLive)
         {
             cooked.Children.FirstOrDefault(child => child.Name == Item.BurnWarning)?.Show();
             kitchen.Services.Sound.PlayNearlyBurntSound();
         }
 
         yield return new Wait(stepsToBurn - calmSteps);
-        if (cooked.IsLive && !kitchen.HasClosed)
+        if (cooked.IsLive)
         {
             cooked.Destroy();
             food.Burnt.Spawn();

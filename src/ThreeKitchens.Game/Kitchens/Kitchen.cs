@@ -17,9 +17,6 @@ public abstract class Kitchen : Component
 
     public abstract RuleBook Rules { get; }
 
-    /// <summary>Whether the level is over, after which food neither warns nor burns behind the end panel.</summary>
-    public bool HasClosed { get; private set; }
-
     /// <summary>Raised with every contact that a rule has acted on.</summary>
     public event Action<Contact>? Reacted;
 
@@ -35,14 +32,23 @@ public abstract class Kitchen : Component
         }
     }
 
-    /// <summary>Calms every food that is warning, so that nothing on the stove calls for help once the level is over.</summary>
+    /// <summary>
+    /// Stops the kitchen once the level is over, so that nothing on the stove calls for help behind the end panel or on the
+    /// way to it: nothing cooks or burns any more, food that was warning calms down, and the smoke of burnt food dies away.
+    /// </summary>
     public void Close()
     {
-        HasClosed = true;
         foreach (var warning in Node.SelfAndDescendants().Where(node => node.Name == Item.BurnWarning && node.IsShown))
         {
             warning.Hide();
         }
+
+        foreach (var smoke in Node.SelfAndDescendants().Where(node => node.Name == Item.Smoke && node.IsShown))
+        {
+            smoke.Get<ParticleEffect>().Settle();
+        }
+
+        Node.Freeze();
     }
 
     internal void OnContact(Node dragged, Node touched)

@@ -19,6 +19,9 @@ public static class Item
     /// <summary>The child of a cooked food that the cooking timer shows when the food is about to burn. It starts hidden.</summary>
     public const string BurnWarning = "burnWarning";
 
+    /// <summary>The smoke of burnt food, which dies down when the level is over.</summary>
+    public const string Smoke = "smoke";
+
     /// <summary>The child of a cup.</summary>
     public const int Drink = 0;
 }

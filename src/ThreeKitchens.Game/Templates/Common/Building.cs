@@ -32,8 +32,8 @@ internal static class Building
     public static Image Bar(this Node parent, string sprite, float x, float y, float fill, Func<float, Colour>? colour = null) =>
         parent.Child(sprite, x, y).Add(new Image(sprite) { Fill = fill, ColourAtFill = colour });
 
-    public static ParticleEffect Particles(this Node parent, ParticleStyle style, float x = 0, float y = 0) =>
-        parent.Child("particles", x, y).Add(new ParticleEffect(style));
+    public static ParticleEffect Particles(this Node parent, ParticleStyle style, float x = 0, float y = 0, string name = "particles") =>
+        parent.Child(name, x, y).Add(new ParticleEffect(style));
 
     public static Node With(this Node node, Component component) => node.Add(component).Node;
 

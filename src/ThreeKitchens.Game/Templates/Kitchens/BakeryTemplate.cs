@@ -111,7 +111,7 @@ internal sealed class BakeryTemplate(KitchenSetting setting) : KitchenTemplate(s
         return new Food(
             Spawning(place, RawCake, cake => Layers(cake.Showing(Art("base")), "base").Particles(Effects.Sizzle)),
             Spawning(place, name, cake => Cooked(Layers(Carried(cake, 140, 130), "cake"), new HotGlow(new(180, 150), Tint: OvenGlow), -40, Effects.SmokyOven)),
-            Spawning(place, BurntCake, cake => Carried(cake.Showing(Art("cake-burnt")), 140, 130).Particles(Effects.Smoke, 0, -36)));
+            Spawning(place, BurntCake, cake => Carried(cake.Showing(Art("cake-burnt")), 140, 130).Particles(Effects.Smoke, 0, -36, Item.Smoke)));
 
         Node Layers(Node cake, string state)
         {

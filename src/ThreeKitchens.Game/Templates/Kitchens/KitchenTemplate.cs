@@ -78,7 +78,7 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
         Spawning(place, raw, food => food.Showing(Art($"{sprite}-raw")).Particles(Effects.Sizzle)),
         Spawning(place, cooked, food =>
             Cooked(Carried(food.Showing(Art($"{sprite}-cooked")), 100, 72), glow ?? new HotGlow(GrilledGlowSize), -28, smoke ?? Effects.GatheringSmoke)),
-        Spawning(place, burnt, food => Carried(food.Showing(Art($"{sprite}-burnt")), 100, 72).Particles(Effects.Smoke, 0, -20)));
+        Spawning(place, burnt, food => Carried(food.Showing(Art($"{sprite}-burnt")), 100, 72).Particles(Effects.Smoke, 0, -20, Item.Smoke)));
 
     /// <summary>
     /// Cooked food steams and pulses to be taken. From its warning on it glows hot, trembles harder and harder, and smoke gathers over it in
