@@ -18,11 +18,14 @@ public sealed class Image(string sprite) : Graphic
     /// <summary>Where given, the colour follows the fill.</summary>
     public Func<float, Colour>? ColourAtFill { get; init; }
 
+    /// <summary>Where given, how much of the picture shows at each fill, for a bar whose end must stay plain to the last.</summary>
+    public Func<float, float>? ShownAtFill { get; init; }
+
     public Vector2 Stretch { get; init; } = Vector2.One;
 
     internal override void Draw(Pose pose, List<Sprite> sprites) => sprites.Add(new Sprite(
         sprite,
-        pose with { Scale = pose.Scale * Stretch, Fill = pose.Fill * Fill },
+        pose with { Scale = pose.Scale * Stretch, Fill = pose.Fill * (ShownAtFill?.Invoke(Fill) ?? Fill) },
         ColourAtFill?.Invoke(Fill) ?? Colour,
         FillOrigin));
 }

@@ -133,6 +133,33 @@ public class EndingTests
     }
 
     [Fact]
+    public void The_clock_shows_time_left_plainly_until_the_step_in_which_the_time_is_up()
+    {
+        // The bar's picture is 156 px long, and on this long level it loses about half a pixel a second.
+        const float BarLength = 156;
+        var game = TestGame.InLevel(2, 2);
+        game.WaitUntil(() => game.Level.Parts.LevelTimeBar.Fill < 0.2f, withinSeconds: 600);
+        var lengths = new List<float>();
+        while (game.Level.Outcome == Outcome.Undecided)
+        {
+            lengths.Add(DrawnLength());
+            game.Step();
+        }
+
+        Assert.Equal((Outcome.Lost, 0), (game.Level.Outcome, DrawnLength()));
+        Assert.InRange(lengths.Min(), 10, BarLength);
+        Assert.All(lengths.Zip(lengths.Skip(1)), pair => Assert.True(pair.Second <= pair.First));
+
+        float DrawnLength()
+        {
+            var sprites = new List<Sprite>();
+            game.Game.Draw(sprites);
+            var bar = Assert.Single(sprites, sprite => sprite.Name == "ui/time-fill");
+            return bar.Pose.Fill * bar.Pose.Scale.X * BarLength;
+        }
+    }
+
+    [Fact]
     public void A_lost_level_stops_behind_its_panel_which_has_no_next_button()
     {
         var game = TestGame.InLevel(1, 40);

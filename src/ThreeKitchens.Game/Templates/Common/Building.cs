@@ -29,8 +29,8 @@ internal static class Building
     public static Text Label(this Node parent, string value, float x, float y, float scale, float maxWidth = float.MaxValue) =>
         parent.Child("text", x, y, scale).Add(new Text(Font) { Value = value, MaxWidth = maxWidth / scale });
 
-    public static Image Bar(this Node parent, string sprite, float x, float y, float fill, Func<float, Colour>? colour = null) =>
-        parent.Child(sprite, x, y).Add(new Image(sprite) { Fill = fill, ColourAtFill = colour });
+    public static Image Bar(this Node parent, string sprite, float x, float y, float fill, Func<float, Colour>? colour = null, Func<float, float>? shown = null) =>
+        parent.Child(sprite, x, y).Add(new Image(sprite) { Fill = fill, ColourAtFill = colour, ShownAtFill = shown });
 
     public static ParticleEffect Particles(this Node parent, ParticleStyle style, float x = 0, float y = 0, string name = "particles") =>
         parent.Child(name, x, y).Add(new ParticleEffect(style));

@@ -9,6 +9,16 @@ internal static class StatusBarTemplate
 {
     private const float StarFillWidth = 308;
 
+    /// <summary>The share of the time left at which the time bar turns orange.</summary>
+    private const float TimeShort = 0.15f;
+
+    /// <summary>
+    /// The least of the time bar that shows while any time is left: its round end. Cut any shorter, it would thin to a sliver that
+    /// looks empty many seconds before the time is up, while food goes on cooking; so once the bar is orange it shrinks more
+    /// slowly, down to this, and goes in the very step that the level ends.
+    /// </summary>
+    private const float TimeBarEnd = 12f / 156;
+
     public static (StarBar Stars, DrainingBar Time, Text CustomerCount) Build(Node status, Services services, LevelPlan plan)
     {
         status.LiveWallet(services.Progress);
@@ -21,10 +31,14 @@ internal static class StatusBarTemplate
             return socket.Picture("ui/star", scale: 0).Hidden().Moving(Motions.Pop);
         });
 
-        var time = status.Picture("ui/time-track", 768, 34).Bar("ui/time-fill", 22, 0, 1, fill => Colour.Hex(fill > 0.15f ? 0x5aa9f2 : 0xff9a4d));
+        var time = status.Picture("ui/time-track", 768, 34).Bar("ui/time-fill", 22, 0, 1, TimeColour, TimeShown);
         return (
             new StarBar(progress, [.. stars], plan.Table.StarStep, plan.Balance.StarBarStart),
             DrainingBar.Lasting(plan.Balance.LevelSeconds, time),
             status.Picture("ui/customers-left", 952, 34).Label("", 22, 0, 0.8f));
     }
+
+    private static Colour TimeColour(float fill) => Colour.Hex(fill > TimeShort ? 0x5aa9f2 : 0xff9a4d);
+
+    private static float TimeShown(float fill) => fill is > 0 and < TimeShort ? float.Lerp(TimeBarEnd, TimeShort, fill / TimeShort) : fill;
 }
