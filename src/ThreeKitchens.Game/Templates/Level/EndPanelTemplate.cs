@@ -58,6 +58,7 @@ internal static class EndPanelTemplate
             .Moving(Motions.After(0.2f * index, Motions.Pop))
             .Hidden();
 
-        Node MutedStar(int index) => fail.Picture("ui/star-empty", -200 + (60 * index), EarnedY, scale: 1.1f).Picture("ui/star-muted").Hidden();
+        // An unearned star is only a faint outline, so that a child counts the earned ones at a glance.
+        Node MutedStar(int index) => fail.Picture("ui/star-unearned", -200 + (60 * index), EarnedY, scale: 1.1f).Picture("ui/star-muted").Hidden();
     }
 }
