@@ -42,6 +42,12 @@ internal static class Effects
     /// <summary>Smoke that shows over the grill's dark bars as well as its coals.</summary>
     public static ParticleStyle CoalSmoke { get; } = GatheringSmoke with { Sprite = "effects/smoke-pale" };
 
+    /// <summary>
+    /// The smoke of food burnt on the grill: sooty grey, so that it is not taken for the pale smoke of a warning, with a pale rim
+    /// of ash, and in bigger puffs, so that it shows over the dark bars.
+    /// </summary>
+    public static ParticleStyle AshenSmoke { get; } = Smoke with { Sprite = "effects/smoke-ash", Count = 6, StartScale = 0.6f, EndScale = 1.25f };
+
     /// <summary>Smoke that fills the oven's window and seeps out over its door.</summary>
     public static ParticleStyle SmokyOven { get; } = GatheringSmoke with
     {

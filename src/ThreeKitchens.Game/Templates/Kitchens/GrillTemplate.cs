@@ -5,7 +5,8 @@ namespace ThreeKitchens.Game.Templates;
 
 internal sealed class GrillTemplate(KitchenSetting setting) : KitchenTemplate(setting)
 {
-    // Orange coals swallow an orange glow and dark bars swallow dark smoke: here the glow has a white-hot rim and the smoke is pale, inked.
+    // Orange coals swallow an orange glow and dark bars swallow dark smoke: here the glow has a white-hot rim, the warning's smoke is
+    // pale and inked, and burnt food's smoke has a rim of ash.
     private static readonly HotGlow CoalGlow = new(GrilledGlowSize, Sprite: "effects/glow-white-hot");
 
     protected override Kitchen BuildKitchen()
@@ -50,7 +51,7 @@ internal sealed class GrillTemplate(KitchenSetting setting) : KitchenTemplate(se
         return (
             tray,
             Supply(tray, roast.Station, word),
-            Grilled(group.Child("tikkiParent", onGrill.X, onGrill.Y), word, roast.Raw, roast.Cooked, roast.Burnt, CoalGlow, Effects.CoalSmoke));
+            Grilled(group.Child("tikkiParent", onGrill.X, onGrill.Y), word, roast.Raw, roast.Cooked, roast.Burnt, CoalGlow, Effects.CoalSmoke, Effects.AshenSmoke));
     }
 
     private DrinkMachine JuiceMachine(string cup, string fruit, float x, int stream) =>

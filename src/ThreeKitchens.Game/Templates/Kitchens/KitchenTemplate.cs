@@ -73,12 +73,14 @@ internal abstract class KitchenTemplate(KitchenSetting setting)
 
     /// <summary>A food on a grill: it sizzles raw, steams when done, smokes more and more as it is about to burn, and smokes when burnt.</summary>
     /// <param name="glow">By default the griddle's.</param>
-    /// <param name="smoke">By default the griddle's.</param>
-    protected Food Grilled(Node place, string sprite, string raw, string cooked, string burnt, HotGlow? glow = null, ParticleStyle? smoke = null) => new(
+    /// <param name="smoke">Of the warning; by default the griddle's.</param>
+    /// <param name="burntSmoke">By default the griddle's.</param>
+    protected Food Grilled(
+        Node place, string sprite, string raw, string cooked, string burnt, HotGlow? glow = null, ParticleStyle? smoke = null, ParticleStyle? burntSmoke = null) => new(
         Spawning(place, raw, food => food.Showing(Art($"{sprite}-raw")).Particles(Effects.Sizzle)),
         Spawning(place, cooked, food =>
             Cooked(Carried(food.Showing(Art($"{sprite}-cooked")), 100, 72), glow ?? new HotGlow(GrilledGlowSize), -28, smoke ?? Effects.GatheringSmoke)),
-        Spawning(place, burnt, food => Carried(food.Showing(Art($"{sprite}-burnt")), 100, 72).Particles(Effects.Smoke, 0, -20, Item.Smoke)));
+        Spawning(place, burnt, food => Carried(food.Showing(Art($"{sprite}-burnt")), 100, 72).Particles(burntSmoke ?? Effects.Smoke, 0, -20, Item.Smoke)));
 
     /// <summary>
     /// Cooked food steams and pulses to be taken. From its warning on it glows hot, trembles harder and harder, and smoke gathers over it in
