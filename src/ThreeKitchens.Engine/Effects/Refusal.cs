@@ -6,7 +6,12 @@ namespace ThreeKitchens.Engine;
 /// </summary>
 public sealed class Refusal(Action sound) : Animation
 {
-    private const float Seconds = 0.45f;
+    /// <summary>
+    /// As long as the soft knock that goes with it is heard, so that a child who looks up at the sound still sees the no, in two
+    /// and a half slow swings that fade only towards the end.
+    /// </summary>
+    private const float Seconds = 0.9f;
+    private const float SwingSeconds = Seconds / 2.5f;
 
     private long? refusedAt;
 
@@ -20,7 +25,7 @@ public sealed class Refusal(Action sound) : Animation
                 return Pose.Rest;
             }
 
-            var swing = MathF.Sin(seconds * MathF.Tau / 0.15f) * (1 - (seconds / Seconds));
+            var swing = MathF.Sin(seconds * MathF.Tau / SwingSeconds) * (1 - MathF.Pow(seconds / Seconds, 2));
             return Pose.Moved(7 * swing, 0) with { Rotation = 4 * swing };
         }
     }
