@@ -62,14 +62,20 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
     {
         // A picture cannot be stopped halfway, and one may take many seconds, so a closing game leaves it to finish alone.
         closed = true;
-        if (batch is { } last && Task.WaitAny([last], LongestWait) == 0 && last.IsCompletedSuccessfully)
+        try
         {
-            last.Result.ForEach(raster => raster.Dispose());
+            if (batch is { } last && Task.WaitAny([last], LongestWait) == 0)
+            {
+                // Broken artwork or a fault in the last batch is told on the way out, as it would have been at the next frame.
+                last.GetAwaiter().GetResult().ForEach(raster => raster.Dispose());
+            }
         }
-
-        foreach (var texture in textures.Values)
+        finally
         {
-            SDL_DestroyTexture(texture.Handle);
+            foreach (var texture in textures.Values)
+            {
+                SDL_DestroyTexture(texture.Handle);
+            }
         }
     }
 

@@ -35,6 +35,20 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_fails_to_be_prepared_as_the_game_closes_is_still_told()
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        File.WriteAllText(content[$"art/{Artwork.Names[0]}.svg"], "<svg");
+        var textures = new Textures(display, Artwork.Open(content.Path));
+        textures.Refresh();
+
+        var told = Assert.Throws<ContentException>(textures.Dispose);
+
+        Assert.Contains($"{Artwork.Names[0]}.svg", told.Message);
+    }
+
+    [Fact]
     public void Closing_while_a_slow_picture_is_prepared_waits_for_it_no_more_than_a_moment()
     {
         using var content = new TemporaryFolder();
