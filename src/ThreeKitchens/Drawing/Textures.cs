@@ -16,7 +16,8 @@ internal readonly unsafe struct Texture(SDL_Texture* handle, Vector2 size, bool 
 
 /// <summary>
 /// One texture for every sprite, at the window's real pixel size. All are prepared in the background while the first screen shows,
-/// and again after a resize, during which the old ones go on being drawn.
+/// and again after a resize, during which the old ones go on being drawn. A sprite wanted before its turn is drawn at once, and
+/// one that takes longer than a moment is left out of the frames until it is ready, so that the game goes on, and can close.
 /// </summary>
 internal sealed unsafe class Textures(Display display, Artwork artwork) : IDisposable
 {
@@ -24,10 +25,14 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
     private const int BatchSprites = 8;
     private const int BatchBytes = 1_000_000;
 
-    /// <summary>How long closing waits for the picture being prepared: longer than any of the game's takes, short enough to seem at once.</summary>
+    /// <summary>How long a frame, or closing, waits for a picture: longer than any of the game's takes, short enough to seem at once.</summary>
     private static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(1);
 
+    /// <summary>Stands for a sprite that is not ready: a texture of no size is never drawn.</summary>
+    private static readonly Texture Unready = new(null, Vector2.Zero, isOpaque: false);
+
     private readonly Dictionary<string, Texture> textures = [];
+    private readonly Dictionary<string, Task<Raster>> wanted = [];
     private Queue<string> unprepared = new();
     private Task<List<Raster>>? batch;
     private float preparedScale;
@@ -37,18 +42,22 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
 
     public bool AreAllPrepared => preparedScale == display.PixelScale && batch is null;
 
-    public Texture this[string name] =>
-        textures.TryGetValue(name, out var texture) ? texture : Upload(artwork.Rasterise(name, display.PixelScale));
+    public Texture this[string name] => textures.TryGetValue(name, out var texture) ? texture : Wanted(name);
 
-    /// <summary>Takes in the batch that has been prepared since the last frame, and sets the next one going.</summary>
+    /// <summary>Takes in what has been prepared since the last frame, and sets the next batch going.</summary>
     public void Refresh()
     {
+        // Broken artwork is reported here, on the game's thread.
+        foreach (var name in wanted.Keys.Where(name => wanted[name].IsCompleted).ToList())
+        {
+            Wanted(name);
+        }
+
         if (batch is { IsCompleted: false })
         {
             return;
         }
 
-        // Broken artwork is reported here, on the game's thread.
         batch?.GetAwaiter().GetResult().ForEach(raster => Upload(raster));
         if (preparedScale != display.PixelScale)
         {
@@ -72,6 +81,11 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
         }
         finally
         {
+            foreach (var drawing in wanted.Values)
+            {
+                drawing.ContinueWith(done => done.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously);
+            }
+
             foreach (var texture in textures.Values)
             {
                 SDL_DestroyTexture(texture.Handle);
@@ -96,6 +110,29 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
         // Parsed SVGs live just long enough to be taken for keeping, and would pile up to tens of megabytes.
         GC.Collect();
         return rasters;
+    }
+
+    private Texture Wanted(string name)
+    {
+        if (!wanted.TryGetValue(name, out var drawing))
+        {
+            // Pictures are drawn one at a time, so while a slow one is drawn the others wait their turn out of the frames.
+            var behindSlowOne = wanted.Values.Any(other => !other.IsCompleted);
+            var scale = display.PixelScale;
+            wanted[name] = drawing = Task.Run(() => artwork.Rasterise(name, scale));
+            if (!behindSlowOne)
+            {
+                Task.WaitAny([drawing], LongestWait);
+            }
+        }
+
+        if (!drawing.IsCompleted)
+        {
+            return Unready;
+        }
+
+        wanted.Remove(name);
+        return Upload(drawing.GetAwaiter().GetResult());
     }
 
     private Texture Upload(Raster raster)

@@ -48,8 +48,10 @@ public sealed class DrawingTests : IDisposable
         Assert.Contains($"{Artwork.Names[0]}.svg", told.Message);
     }
 
-    [Fact]
-    public void Closing_while_a_slow_picture_is_prepared_waits_for_it_no_more_than_a_moment()
+    [Theory]
+    [InlineData("in the background")]
+    [InlineData("for a frame")]
+    public void Closing_while_a_slow_picture_is_prepared_waits_for_it_no_more_than_a_moment(string prepared)
     {
         using var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
@@ -61,10 +63,19 @@ public sealed class DrawingTests : IDisposable
             $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1024\" height=\"768\"><filter id=\"b\"><feGaussianBlur stdDeviation=\"40\"/></filter>{string.Concat(circles)}</svg>");
         var artwork = Artwork.Open(content.Path);
         var textures = new Textures(display, artwork);
-        textures.Refresh();
-        Thread.Sleep(500);
-
         var closing = Stopwatch.StartNew();
+        if (prepared == "for a frame")
+        {
+            // Left out of the frame, which goes on.
+            Assert.Equal(Vector2.Zero, textures[Artwork.Names[0]].Size);
+        }
+        else
+        {
+            textures.Refresh();
+            Thread.Sleep(500);
+            closing.Restart();
+        }
+
         textures.Dispose();
         closing.Stop();
 
