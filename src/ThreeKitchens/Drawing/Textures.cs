@@ -47,10 +47,17 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
     /// <summary>Takes in what has been prepared since the last frame, and sets the next batch going.</summary>
     public void Refresh()
     {
-        // Broken artwork is reported here, on the game's thread.
+        // Broken artwork is reported here, on the game's thread. A batch may have prepared a wanted sprite first, and newer.
         foreach (var name in wanted.Keys.Where(name => wanted[name].IsCompleted).ToList())
         {
-            Wanted(name);
+            if (textures.ContainsKey(name) && wanted.Remove(name, out var late))
+            {
+                late.GetAwaiter().GetResult().Dispose();
+            }
+            else
+            {
+                Wanted(name);
+            }
         }
 
         if (batch is { IsCompleted: false })
