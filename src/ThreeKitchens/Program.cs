@@ -83,8 +83,10 @@ internal static class Program
         using var display = Display.Open(setup.Windowed);
         using var renderer = new Renderer(display, artwork);
         using var speaker = new Speaker(error => wayOut.WentOn(error, "without its sound"));
-        using (var picture = icon.GetAwaiter().GetResult())
+        // A picture can be slow to draw, and the window does without its icon rather than keep the child, or a close, waiting.
+        if (Task.WaitAny([icon], TimeSpan.FromSeconds(2)) == 0)
         {
+            using var picture = icon.GetAwaiter().GetResult();
             display.SetIcon(picture.Pixels);
         }
 

@@ -43,6 +43,8 @@ public sealed class DrawingTests : IDisposable
         var textures = new Textures(display, Artwork.Open(content.Path));
         textures.Refresh();
 
+        // Long enough for the batch to have met the picture: closing sooner would prepare nothing at all.
+        Thread.Sleep(500);
         var told = Assert.Throws<ContentException>(textures.Dispose);
 
         Assert.Contains($"{Artwork.Names[0]}.svg", told.Message);
