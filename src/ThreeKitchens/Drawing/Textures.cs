@@ -47,17 +47,9 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
     /// <summary>Takes in what has been prepared since the last frame, and sets the next batch going.</summary>
     public void Refresh()
     {
-        // Broken artwork is reported here, on the game's thread. A batch may have prepared a wanted sprite first, and newer.
-        foreach (var name in wanted.Keys.Where(name => wanted[name].IsCompleted).ToList())
+        if (wanted.Count > 0)
         {
-            if (textures.ContainsKey(name) && wanted.Remove(name, out var late))
-            {
-                late.GetAwaiter().GetResult().Dispose();
-            }
-            else
-            {
-                Wanted(name);
-            }
+            TakeInWanted();
         }
 
         if (batch is { IsCompleted: false })
@@ -117,6 +109,22 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
         // Parsed SVGs live just long enough to be taken for keeping, and would pile up to tens of megabytes.
         GC.Collect();
         return rasters;
+    }
+
+    private void TakeInWanted()
+    {
+        // Broken artwork is reported here, on the game's thread. A batch may have prepared a wanted sprite first, and newer.
+        foreach (var name in wanted.Keys.Where(name => wanted[name].IsCompleted).ToList())
+        {
+            if (textures.ContainsKey(name) && wanted.Remove(name, out var late))
+            {
+                late.GetAwaiter().GetResult().Dispose();
+            }
+            else
+            {
+                Wanted(name);
+            }
+        }
     }
 
     private Texture Wanted(string name)
