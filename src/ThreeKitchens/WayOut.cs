@@ -93,15 +93,15 @@ internal sealed class WayOut
         try
         {
             var fault = new Fault(error, $"Three Kitchens went on after a fault of its own, {meaning}", Stopped: false);
-            bool stopped;
+            bool toBeWrittenWithTheStop;
             lock (gate)
             {
-                stopped = AnyStopped() || isFinishing;
+                toBeWrittenWithTheStop = AnyStopped() && !isFinishing;
                 faults.Add(fault);
             }
 
             Console.WriteLine(fault.Details);
-            if (!stopped)
+            if (!toBeWrittenWithTheStop)
             {
                 WriteDown();
             }
