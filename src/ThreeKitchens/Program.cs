@@ -73,11 +73,11 @@ internal static class Program
     internal static void Play(Setup setup, WayOut wayOut, Func<GameContent, Platform, RunningGame> newGame)
     {
         var log = new ConsoleLog();
-        var artwork = Artwork.Open(setup.ContentFolder);
+        var artwork = Artwork.Open(GameContent.DefaultFolder);
 
         // The first picture is slow to rasterise, whichever it is, so that happens while the window opens.
         var icon = Task.Run(() => artwork.Rasterise("screens/icon", 1));
-        var content = GameContent.Load(setup.ContentFolder);
+        var content = GameContent.Load(GameContent.DefaultFolder);
         using var progress = ProgressFile.Open(setup.DataFolder, log, wayOut.Notices.Post, error => wayOut.WentOn(error, "and tried the save again"));
         wayOut.Watch(() => progress.IsAllSaved);
         using var display = Display.Open(setup.Windowed);
@@ -97,8 +97,5 @@ internal static class Program
     }
 }
 
-/// <summary>Where the game finds its content and keeps the child's progress, and how it shows itself.</summary>
-internal sealed record Setup(bool Windowed, string DataFolder)
-{
-    public string ContentFolder { get; init; } = GameContent.DefaultFolder;
-}
+/// <summary>Where the game keeps the child's progress, and how it shows itself.</summary>
+internal sealed record Setup(bool Windowed, string DataFolder);
