@@ -73,27 +73,36 @@ internal static class Program
     internal static void Play(Setup setup, WayOut wayOut, Func<GameContent, Platform, RunningGame> newGame)
     {
         var log = new ConsoleLog();
-        var artwork = Artwork.Open(GameContent.DefaultFolder);
+        using var easel = new Easel(Artwork.Open(GameContent.DefaultFolder).Rasterise);
 
         // The first picture is slow to rasterise, whichever it is, so that happens while the window opens.
-        var icon = Task.Run(() => artwork.Rasterise("screens/icon", 1));
+        var icon = easel.Order("screens/icon", 1);
         var content = GameContent.Load(GameContent.DefaultFolder);
         using var progress = ProgressFile.Open(setup.DataFolder, log, wayOut.Notices.Post, error => wayOut.WentOn(error, "and tried the save again"));
         wayOut.Watch(() => progress.IsAllSaved);
         using var display = Display.Open(setup.Windowed);
-        using var renderer = new Renderer(display, artwork);
+        using var renderer = new Renderer(display, easel);
         using var speaker = new Speaker(error => wayOut.WentOn(error, "without its sound"));
-        // A picture can be slow to draw, and the window does without its icon rather than keep the child, or a close, waiting.
-        if (Task.WaitAny([icon], TimeSpan.FromSeconds(2)) == 0)
-        {
-            using var picture = icon.GetAwaiter().GetResult();
-            display.SetIcon(picture.Pixels);
-        }
+        GiveIcon(display, easel, icon);
 
         _ = Rehearsal.Start(content, log, error => wayOut.WentOn(error, "without having its levels ready ahead"));
         using var loop = new GameLoop(new WindowEvents(display), renderer, speaker, wayOut, display.Show);
         var store = new PreferenceStore(progress.Loaded, progress.Save);
         loop.Run(newGame(content, new Platform(store, speaker, log, Display.OpenLink, loop.Quit)));
+    }
+
+    /// <summary>A picture can be slow to draw, and the window does without its icon rather than keep the child, or a close, waiting.</summary>
+    internal static void GiveIcon(Display display, Easel easel, PictureOrder icon)
+    {
+        if (icon.Wait(TimeSpan.FromSeconds(2)))
+        {
+            using var picture = icon.Take();
+            display.SetIcon(picture.Pixels);
+        }
+        else
+        {
+            easel.Withdraw(icon);
+        }
     }
 }
 

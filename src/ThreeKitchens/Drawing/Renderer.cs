@@ -5,11 +5,11 @@ using static SDL.SDL3;
 namespace ThreeKitchens.Drawing;
 
 /// <summary>Draws the game's list of sprites.</summary>
-internal sealed unsafe class Renderer(Display display, Artwork artwork) : IDisposable
+internal sealed unsafe class Renderer(Display display, Easel easel) : IDisposable
 {
     private static readonly Vector2 Middle = new Vector2(Stage.Width, Stage.Height) / 2;
 
-    public Textures Textures { get; } = new(display, artwork);
+    public Textures Textures { get; } = new(display, easel);
 
     public void Draw(List<Sprite> sprites)
     {

@@ -5,86 +5,100 @@ using static SDL.SDL3;
 
 namespace ThreeKitchens.Drawing;
 
-internal readonly unsafe struct Texture(SDL_Texture* handle, Vector2 size, bool isOpaque)
+internal readonly unsafe struct Texture(SDL_Texture* handle, Vector2 size, bool isOpaque, float scale)
 {
     public SDL_Texture* Handle => handle;
 
     public Vector2 Size => size;
 
     public bool IsOpaque => isOpaque;
+
+    /// <summary>Real pixels for each pixel of the 1024×768 picture.</summary>
+    public float Scale => scale;
 }
 
 /// <summary>
-/// One texture for every sprite, at the window's real pixel size. All are prepared in the background while the first screen shows,
-/// and again after a resize, during which the old ones go on being drawn. A sprite wanted before its turn is drawn at once, and
-/// one that takes longer than a moment is left out of the frames until it is ready, so that the game goes on, and can close.
+/// One texture for every sprite, at the window's real pixel size. The easel prepares them all while the first screen shows,
+/// and again after a resize, during which the old ones go on being drawn. A sprite that a frame wants before its turn is
+/// drawn next, and a sprite still not ready is left out of the frames until it is, so that the game goes on, and can close.
 /// </summary>
-internal sealed unsafe class Textures(Display display, Artwork artwork) : IDisposable
+internal sealed unsafe class Textures(Display display, Easel easel) : IDisposable
 {
-    /// <summary>A batch is small enough to upload within a frame, and to cost little memory while it waits.</summary>
-    private const int BatchSprites = 8;
-    private const int BatchBytes = 1_000_000;
+    /// <summary>Enough to keep the easel busy from one frame to the next, and few enough to cost little memory while they wait.</summary>
+    private const int OrderedAhead = 8;
 
     /// <summary>How long a frame, or closing, waits for a picture: longer than any of the game's takes, short enough to seem at once.</summary>
     private static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(1);
 
     /// <summary>Stands for a sprite that is not ready: a texture of no size is never drawn.</summary>
-    private static readonly Texture Unready = new(null, Vector2.Zero, isOpaque: false);
+    private static readonly Texture Unready = new(null, Vector2.Zero, isOpaque: false, scale: 0);
 
     private readonly Dictionary<string, Texture> textures = [];
-    private readonly Dictionary<string, Task<Raster>> wanted = [];
-    private Queue<string> unprepared = new();
-    private Task<List<Raster>>? batch;
+
+    /// <summary>Every picture asked of the easel and not yet taken in, by sprite.</summary>
+    private readonly Dictionary<string, PictureOrder> ordered = [];
+
+    /// <summary>Those that a frame has wanted: each is waited for once.</summary>
+    private readonly HashSet<PictureOrder> wanted = [];
+
+    private Queue<string> unordered = new();
     private float preparedScale;
-    private volatile bool closed;
 
     public int Count => textures.Count;
 
-    public bool AreAllPrepared => preparedScale == display.PixelScale && batch is null;
+    public bool AreAllPrepared => preparedScale == display.PixelScale && unordered.Count == 0 && ordered.Count == 0;
 
     public Texture this[string name] => textures.TryGetValue(name, out var texture) ? texture : Wanted(name);
 
-    /// <summary>Takes in what has been prepared since the last frame, and sets the next batch going.</summary>
+    /// <summary>Takes in what the easel has drawn since the last frame, and orders what comes next.</summary>
     public void Refresh()
     {
-        if (wanted.Count > 0)
-        {
-            TakeInWanted();
-        }
-
-        if (batch is { IsCompleted: false })
-        {
-            return;
-        }
-
-        batch?.GetAwaiter().GetResult().ForEach(raster => Upload(raster));
         if (preparedScale != display.PixelScale)
         {
-            (preparedScale, unprepared) = (display.PixelScale, new Queue<string>(Artwork.Names));
+            (preparedScale, unordered) = (display.PixelScale, new Queue<string>(Artwork.Names));
+
+            // Drawn for a window of another size, these would be put over the newer textures.
+            foreach (var stale in ordered.Values.Where(order => order.Scale != preparedScale).ToList())
+            {
+                Forget(stale);
+            }
         }
 
-        batch = unprepared.Count > 0 ? Task.Run(PrepareBatch) : null;
+        if (ordered.Count > 0)
+        {
+            foreach (var drawn in ordered.Values.Where(order => order.IsDone).ToList())
+            {
+                TakeIn(drawn);
+            }
+        }
+
+        while (ordered.Count < OrderedAhead && unordered.TryDequeue(out var name))
+        {
+            // A sprite that a frame wanted may be drawn at this size already.
+            if (!ordered.ContainsKey(name) && !(textures.TryGetValue(name, out var drawn) && drawn.Scale == preparedScale))
+            {
+                ordered[name] = easel.Order(name, preparedScale);
+            }
+        }
     }
 
+    /// <summary>Draws nothing more. A picture cannot be stopped halfway, so one in hand is waited for a moment, then left alone.</summary>
+    /// <exception cref="Game.Content.ContentException">A picture failed, which is told on the way out as it would have been at the next frame.</exception>
     public void Dispose()
     {
-        // A picture cannot be stopped halfway, and one may take many seconds, so a closing game leaves it to finish alone.
-        closed = true;
         try
         {
-            if (batch is { } last && Task.WaitAny([last], LongestWait) == 0)
+            var left = ordered.Values.ToList();
+            var inHand = left.Where(easel.Withdraw).ToList();
+            var until = DateTime.UtcNow + LongestWait;
+            inHand.ForEach(order => order.Wait(TimeSpan.FromTicks(Math.Max(0, (until - DateTime.UtcNow).Ticks))));
+            if (left.FirstOrDefault(order => order is { IsDone: true, Fault: not null }) is { } failed)
             {
-                // Broken artwork or a fault in the last batch is told on the way out, as it would have been at the next frame.
-                last.GetAwaiter().GetResult().ForEach(raster => raster.Dispose());
+                failed.Take();
             }
         }
         finally
         {
-            foreach (var drawing in wanted.Values)
-            {
-                drawing.ContinueWith(done => done.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously);
-            }
-
             foreach (var texture in textures.Values)
             {
                 SDL_DestroyTexture(texture.Handle);
@@ -92,65 +106,46 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
         }
     }
 
-    private List<Raster> PrepareBatch()
-    {
-        var rasters = new List<Raster>();
-        while (!closed && rasters.Count < BatchSprites && rasters.Sum(raster => raster.Pixels.ByteCount) < BatchBytes && unprepared.TryDequeue(out var name))
-        {
-            rasters.Add(artwork.Rasterise(name, preparedScale));
-        }
-
-        if (closed)
-        {
-            rasters.ForEach(raster => raster.Dispose());
-            return [];
-        }
-
-        // Parsed SVGs live just long enough to be taken for keeping, and would pile up to tens of megabytes.
-        GC.Collect();
-        return rasters;
-    }
-
-    private void TakeInWanted()
-    {
-        // Broken artwork is reported here, on the game's thread. A batch may have prepared a wanted sprite first, and newer.
-        foreach (var name in wanted.Keys.Where(name => wanted[name].IsCompleted).ToList())
-        {
-            if (textures.ContainsKey(name) && wanted.Remove(name, out var late))
-            {
-                late.GetAwaiter().GetResult().Dispose();
-            }
-            else
-            {
-                Wanted(name);
-            }
-        }
-    }
-
+    /// <summary>
+    /// The frame waits a moment for a sprite it wants, unless a sprite wanted before is not drawn yet: then the easel is slow,
+    /// and the frames go on without the sprites that wait behind it.
+    /// </summary>
     private Texture Wanted(string name)
     {
-        if (!wanted.TryGetValue(name, out var drawing))
+        if (!ordered.TryGetValue(name, out var order))
         {
-            // Pictures are drawn one at a time, so while a slow one is drawn the others wait their turn out of the frames.
-            var behindSlowOne = wanted.Values.Any(other => !other.IsCompleted);
-            var scale = display.PixelScale;
-            wanted[name] = drawing = Task.Run(() => artwork.Rasterise(name, scale));
-            if (!behindSlowOne)
+            ordered[name] = order = easel.Order(name, display.PixelScale);
+        }
+
+        if (wanted.Add(order))
+        {
+            var easelIsSlow = wanted.Any(other => other != order && !other.IsDone);
+            easel.Hurry(order);
+            if (!easelIsSlow)
             {
-                Task.WaitAny([drawing], LongestWait);
+                order.Wait(LongestWait);
             }
         }
 
-        if (!drawing.IsCompleted)
-        {
-            return Unready;
-        }
-
-        wanted.Remove(name);
-        return Upload(drawing.GetAwaiter().GetResult());
+        return order.IsDone ? TakeIn(order) : Unready;
     }
 
-    private Texture Upload(Raster raster)
+    /// <summary>Forgets the order first, so that a fault in its picture is told once.</summary>
+    private Texture TakeIn(PictureOrder order)
+    {
+        ordered.Remove(order.Name);
+        wanted.Remove(order);
+        return Upload(order.Take(), order.Scale);
+    }
+
+    private void Forget(PictureOrder order)
+    {
+        ordered.Remove(order.Name);
+        wanted.Remove(order);
+        easel.Withdraw(order);
+    }
+
+    private Texture Upload(Raster raster, float scale)
     {
         using (raster)
         {
@@ -167,7 +162,7 @@ internal sealed unsafe class Textures(Display display, Artwork artwork) : IDispo
                 SDL_DestroyTexture(old.Handle);
             }
 
-            return textures[raster.Name] = new Texture(handle, raster.Size, raster.IsOpaque);
+            return textures[raster.Name] = new Texture(handle, raster.Size, raster.IsOpaque, scale);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using ThreeKitchens.Drawing;
 using ThreeKitchens.Game.Content;
 using ThreeKitchens.Window;
+using static SDL.SDL3;
 
 namespace ThreeKitchens.Tests.Desktop;
 
@@ -11,13 +12,15 @@ namespace ThreeKitchens.Tests.Desktop;
 public sealed class DrawingTests : IDisposable
 {
     private readonly Display display = Display.OpenUnseen();
+    private readonly Easel easel = new(Artwork.Open(GameContent.DefaultFolder).Rasterise);
     private readonly Renderer renderer;
 
-    public DrawingTests() => renderer = new Renderer(display, Artwork.Open(GameContent.DefaultFolder));
+    public DrawingTests() => renderer = new Renderer(display, easel);
 
     public void Dispose()
     {
         renderer.Dispose();
+        easel.Dispose();
         display.Dispose();
     }
 
@@ -40,52 +43,121 @@ public sealed class DrawingTests : IDisposable
         using var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
         File.WriteAllText(content[$"art/{Artwork.Names[0]}.svg"], "<svg");
-        var textures = new Textures(display, Artwork.Open(content.Path));
+        using var broken = new Easel(Artwork.Open(content.Path).Rasterise);
+        var textures = new Textures(display, broken);
         textures.Refresh();
 
-        // Long enough for the batch to have met the picture: closing sooner would prepare nothing at all.
+        // Long enough for the easel to have met the picture: closing sooner would prepare nothing at all.
         Thread.Sleep(500);
         var told = Assert.Throws<ContentException>(textures.Dispose);
 
         Assert.Contains($"{Artwork.Names[0]}.svg", told.Message);
     }
 
-    [Theory]
-    [InlineData("in the background")]
-    [InlineData("for a frame")]
-    public void Closing_while_a_slow_picture_is_prepared_waits_for_it_no_more_than_a_moment(string prepared)
+    [Fact]
+    public void A_sprite_wanted_by_a_frame_is_drawn_next_and_waited_for_a_moment()
     {
-        using var content = new TemporaryFolder();
-        content.CopyFrom(GameContent.DefaultFolder);
+        using var pictures = new SlowPictures();
+        var textures = new Textures(display, pictures.Easel);
+        textures.Refresh();
+        var wanted = Artwork.Names[^1];
 
-        // Seconds of blurring, first in the first batch.
-        var circles = Enumerable.Range(0, 500).Select(i => $"<circle cx=\"{i * 37 % 1024}\" cy=\"{i * 53 % 768}\" r=\"{20 + (i * 71 % 280)}\" fill=\"#{i * 4099 % 0xFFFFFF:x6}\" filter=\"url(#b)\"/>");
-        File.WriteAllText(
-            content[$"art/{Artwork.Names[0]}.svg"],
-            $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1024\" height=\"768\"><filter id=\"b\"><feGaussianBlur stdDeviation=\"40\"/></filter>{string.Concat(circles)}</svg>");
-        var artwork = Artwork.Open(content.Path);
-        var textures = new Textures(display, artwork);
+        Assert.NotEqual(Vector2.Zero, textures[wanted].Size);
+        Assert.InRange(pictures.Begun.IndexOf(wanted), 0, 1);
+        textures.Dispose();
+    }
+
+    [Fact]
+    public void A_slow_picture_holds_up_only_the_pictures_behind_it_and_closing_waits_for_it_a_moment()
+    {
+        using var pictures = new SlowPictures(Artwork.Names[0]);
+        var textures = new Textures(display, pictures.Easel);
+        textures.Refresh();
+
+        // Sixty sprites wanted behind it keep the first frame waiting a moment, and no later frame.
+        var frame = Stopwatch.StartNew();
+        var sizes = Artwork.Names.Take(60).Select(name => textures[name].Size).ToList();
+        var firstFrame = frame.Elapsed;
+        frame.Restart();
+        textures.Refresh();
+        _ = textures[Artwork.Names[60]];
+        var laterFrame = frame.Elapsed;
+
+        // Nothing else of the game's waits on it, whatever shares the threads of the runtime.
+        using var ran = new ManualResetEventSlim();
+        var elsewhere = Stopwatch.StartNew();
+        ThreadPool.QueueUserWorkItem(_ => ran.Set());
+        ran.Wait();
+        elsewhere.Stop();
+
         var closing = Stopwatch.StartNew();
-        if (prepared == "for a frame")
-        {
-            // Left out of the frame, which goes on.
-            Assert.Equal(Vector2.Zero, textures[Artwork.Names[0]].Size);
-        }
-        else
-        {
-            textures.Refresh();
-            Thread.Sleep(500);
-            closing.Restart();
-        }
-
         textures.Dispose();
         closing.Stop();
+        pictures.LetGo();
 
-        // The picture that was being drawn is left to finish, and holds the artwork until then.
-        var finishing = Stopwatch.StartNew();
-        artwork.Rasterise(Artwork.Names[1], 1).Dispose();
-        Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
-        Assert.InRange(finishing.Elapsed, TimeSpan.FromSeconds(1), TimeSpan.MaxValue);
+        Assert.All(sizes, size => Assert.Equal(Vector2.Zero, size));
+        Assert.InRange(firstFrame, TimeSpan.Zero, TimeSpan.FromSeconds(1.5));
+        Assert.InRange(laterFrame, TimeSpan.Zero, TimeSpan.FromSeconds(0.2));
+        Assert.InRange(elsewhere.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(0.2));
+        Assert.InRange(closing.Elapsed, TimeSpan.FromSeconds(0.9), TimeSpan.FromSeconds(1.5));
+    }
+
+    [Fact]
+    public void A_closed_game_draws_no_picture_more_than_the_one_in_hand()
+    {
+        using var pictures = new SlowPictures(Artwork.Names[0]);
+        var textures = new Textures(display, pictures.Easel);
+        textures.Refresh();
+        _ = textures[Artwork.Names[^1]];
+
+        textures.Dispose();
+        pictures.LetGo();
+        Thread.Sleep(300);
+
+        Assert.Equal([Artwork.Names[0]], pictures.Begun);
+    }
+
+    [Fact]
+    public unsafe void After_a_resize_only_the_picture_in_hand_is_drawn_for_the_old_size_and_every_sprite_for_the_new()
+    {
+        using var pictures = new SlowPictures(Artwork.Names[0]);
+        var textures = new Textures(display, pictures.Easel);
+        var window = SDL_GetRenderWindow(display.Renderer);
+        try
+        {
+            textures.Refresh();
+            SDL_SetWindowSize(window, Stage.Width * 2, Stage.Height * 2);
+            SDL_SyncWindow(window);
+            Assert.Equal(2, display.PixelScale);
+            textures.Refresh();
+            pictures.LetGo();
+            while (!textures.AreAllPrepared)
+            {
+                textures.Refresh();
+                Thread.Sleep(5);
+            }
+
+            Assert.Equal([(Artwork.Names[0], 1f)], pictures.BegunAt.Where(picture => picture.Scale != 2));
+            Assert.All(Artwork.Names, name => Assert.Equal(2, textures[name].Scale));
+        }
+        finally
+        {
+            textures.Dispose();
+            SDL_SetWindowSize(window, Stage.Width, Stage.Height);
+            SDL_SyncWindow(window);
+        }
+    }
+
+    [Fact]
+    public void The_window_does_without_its_icon_when_the_picture_is_slow()
+    {
+        using var pictures = new SlowPictures(IconsCommand.Picture);
+        var icon = pictures.Easel.Order(IconsCommand.Picture, 1);
+
+        var giving = new Thread(() => Program.GiveIcon(display, pictures.Easel, icon));
+        giving.Start();
+
+        Assert.True(giving.Join(TimeSpan.FromSeconds(4)));
     }
 
     [Fact]

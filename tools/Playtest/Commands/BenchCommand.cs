@@ -17,7 +17,8 @@ internal sealed class BenchCommand(GameContent content, Renderer renderer)
     public static void Run(GameContent content, TextWriter output)
     {
         using var display = OpenDisplay();
-        using var renderer = new Renderer(display, Artwork.Open(GameContent.DefaultFolder));
+        using var easel = new Easel(Artwork.Open(GameContent.DefaultFolder).Rasterise);
+        using var renderer = new Renderer(display, easel);
         Console.Error.WriteLine($"Drawing with SDL's {display.RendererName} renderer.");
         var bench = new BenchCommand(content, renderer);
         bench.SitThroughFirstScreen();

@@ -1,0 +1,126 @@
+namespace ThreeKitchens.Drawing;
+
+/// <summary>
+/// Draws pictures one at a time on a thread of its own, in the order they were asked for, except that a picture wanted at once
+/// goes ahead of the rest. A slow picture holds up only the pictures behind it, never a thread that the rest of the game shares.
+/// </summary>
+internal sealed class Easel : IDisposable
+{
+    /// <summary>The parser of pictures recurses as deep as a picture nests, and a checked picture needs a sliver of this.</summary>
+    private const int StackBytes = 64 << 20;
+
+    /// <summary>Parsed pictures live just long enough to be taken for keeping, and would pile up to tens of megabytes.</summary>
+    private const int PicturesBetweenCollections = 8;
+
+    private readonly Func<string, float, Raster> draw;
+    private readonly LinkedList<PictureOrder> waiting = [];
+    private PictureOrder? inHand;
+    private bool closed;
+
+    /// <param name="draw">Draws the named picture at the scale, as <see cref="Artwork.Rasterise"/> does.</param>
+    public Easel(Func<string, float, Raster> draw)
+    {
+        this.draw = draw;
+        new Thread(DrawUntilClosed, StackBytes) { IsBackground = true, Name = "Pictures" }.Start();
+    }
+
+    public PictureOrder Order(string name, float scale)
+    {
+        var order = new PictureOrder(name, scale);
+        lock (waiting)
+        {
+            if (closed)
+            {
+                order.Withdraw(begun: false);
+                return order;
+            }
+
+            waiting.AddLast(order);
+            Monitor.Pulse(waiting);
+        }
+
+        return order;
+    }
+
+    /// <summary>Puts a waiting picture before all the others.</summary>
+    public void Hurry(PictureOrder order)
+    {
+        lock (waiting)
+        {
+            if (waiting.Remove(order))
+            {
+                waiting.AddFirst(order);
+            }
+        }
+    }
+
+    /// <summary>Nobody will take the picture: if it is still waiting it is never drawn.</summary>
+    /// <returns>Whether it is being drawn at this moment.</returns>
+    public bool Withdraw(PictureOrder order)
+    {
+        lock (waiting)
+        {
+            var begun = !waiting.Remove(order);
+            order.Withdraw(begun);
+            return order == inHand;
+        }
+    }
+
+    /// <summary>Draws nothing more. A picture cannot be stopped halfway, so the one in hand is left to finish alone.</summary>
+    public void Dispose()
+    {
+        lock (waiting)
+        {
+            closed = true;
+            foreach (var order in waiting)
+            {
+                order.Withdraw(begun: false);
+            }
+
+            waiting.Clear();
+            Monitor.Pulse(waiting);
+        }
+    }
+
+    private void DrawUntilClosed()
+    {
+        for (var drawn = 1; Next() is { } order; drawn++)
+        {
+            order.Draw(draw);
+            if (drawn % PicturesBetweenCollections == 0 || IsIdle())
+            {
+                GC.Collect();
+            }
+        }
+    }
+
+    /// <returns>The next picture to draw, once there is one; null once closed.</returns>
+    private PictureOrder? Next()
+    {
+        lock (waiting)
+        {
+            inHand = null;
+            while (!closed && waiting.Count == 0)
+            {
+                Monitor.Wait(waiting);
+            }
+
+            if (closed)
+            {
+                return null;
+            }
+
+            inHand = waiting.First!.Value;
+            waiting.RemoveFirst();
+            return inHand;
+        }
+    }
+
+    private bool IsIdle()
+    {
+        lock (waiting)
+        {
+            return waiting.Count == 0;
+        }
+    }
+}
