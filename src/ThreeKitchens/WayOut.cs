@@ -155,7 +155,7 @@ internal sealed class WayOut
         catch (ContentException error)
         {
             Console.WriteLine($"Three Kitchens: {error.Message}");
-            Notices.Post(error.Field is { } field ? ParentWords.NotAWebLink(error.Path, field) : ParentWords.BrokenGame);
+            Notices.Post(error.Field is { } field ? ParentWords.BadSetting(error.Path, field) : ParentWords.BrokenGame);
             return 1;
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)

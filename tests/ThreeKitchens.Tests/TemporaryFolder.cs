@@ -6,11 +6,12 @@ internal sealed class TemporaryFolder : IDisposable
 
     public string this[string name] => System.IO.Path.Combine(Path, name);
 
-    public void CopyFrom(string source)
+    /// <param name="into">A folder inside this one, if not this one itself.</param>
+    public void CopyFrom(string source, string into = "")
     {
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
-            var copy = new FileInfo(this[System.IO.Path.GetRelativePath(source, file)]);
+            var copy = new FileInfo(this[System.IO.Path.Combine(into, System.IO.Path.GetRelativePath(source, file))]);
             copy.Directory!.Create();
             File.Copy(file, copy.FullName);
         }

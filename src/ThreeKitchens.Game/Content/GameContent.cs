@@ -5,7 +5,6 @@ using System.Text.Json.Serialization.Metadata;
 using ThreeKitchens.Game.Adverts;
 using ThreeKitchens.Game.Kitchens;
 using ThreeKitchens.Game.Levels;
-using ThreeKitchens.Game.Shell;
 
 namespace ThreeKitchens.Game.Content;
 
@@ -24,37 +23,23 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
             : throw new ContentException(Path.GetFullPath(places[0]), "this folder is missing. Unpack the whole archive, then start the game from the unpacked folder");
     }
 
-    public static GameContent Load(string folder) => new(
-        WithLinksChecked(Read(Path.Combine(folder, "settings.json"), ContentJson.Default.Settings, Problem), Path.Combine(folder, "settings.json")),
-        [
-            .. Scripts.All.Select(script => Read(
-                Path.Combine(folder, "levels", $"script-{script:00}.json"),
-                ContentJson.Default.LevelTable,
-                table => LevelTableCheck.Problem(table, script))),
-        ]);
+    public static GameContent Load(string folder)
+    {
+        var settings = Path.Combine(folder, "settings.json");
+        return new(
+            SettingsCheck.Checked(Read(settings, ContentJson.Default.Settings, _ => null, namesSettings: true), settings),
+            [
+                .. Scripts.All.Select(script => Read(
+                    Path.Combine(folder, "levels", $"script-{script:00}.json"),
+                    ContentJson.Default.LevelTable,
+                    table => LevelTableCheck.Problem(table, script))),
+            ]);
+    }
 
     public LevelTable TableFor(int level) => Tables.First(table => table.Levels.Contains(level));
 
-    private static string? Problem(Settings settings) => settings.Links.StorePages.Length > LinkSettings.StorePageCount
-        ? $"links.storePages holds more than {LinkSettings.StorePageCount} links"
-        : null;
-
-    /// <exception cref="ContentException">A link that is neither empty nor a web address, naming its field.</exception>
-    private static Settings WithLinksChecked(Settings settings, string path) =>
-        LinkFields(settings.Links).FirstOrDefault(field => field.Link.Length > 0 && !Links.CanOpen(field.Link)).Name is { } name
-            ? throw new ContentException(path, $"{name} is not an http or https link", name)
-            : settings;
-
-    private static IEnumerable<(string Name, string Link)> LinkFields(LinkSettings links) =>
-    [
-        ("links.developerPageUrl", links.DeveloperPageUrl),
-        ("links.moreAppsUrl", links.MoreAppsUrl),
-        ("links.rateUsUrl", links.RateUsUrl),
-        ("links.privacyPolicyUrl", links.PrivacyPolicyUrl),
-        .. links.StorePages.Select((link, index) => ($"links.storePages[{index}]", link)),
-    ];
-
-    private static T Read<T>(string path, JsonTypeInfo<T> shape, Func<T, string?> check)
+    /// <param name="namesSettings">Whether a value of the wrong kind is a setting, the parent's own to mend, rather than damage.</param>
+    private static T Read<T>(string path, JsonTypeInfo<T> shape, Func<T, string?> check, bool namesSettings = false)
     {
         var text = ContentFile.ReadText(path);
         try
@@ -72,8 +57,12 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
         }
         catch (JsonException error)
         {
-            var field = error.Path?.TrimStart('$', '.') is { Length: > 0 } name ? name : "the top level";
-            throw new ContentException(path, $"{field} is not valid (line {error.LineNumber + 1})");
+            var field = error.Path?.TrimStart('$', '.') is { Length: > 0 } name ? name : null;
+            var problem = $"{field ?? "the top level"} is not valid (line {error.LineNumber + 1})";
+
+            // In text that is not JSON at all, as with a lost comma, the path is only where the reader gave up.
+            var isValue = namesSettings && Tokenises(Encoding.UTF8.GetBytes(text), isFinalBlock: true);
+            throw new ContentException(path, problem, isValue ? field : null);
         }
     }
 

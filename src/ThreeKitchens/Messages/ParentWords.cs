@@ -1,3 +1,5 @@
+using ThreeKitchens.Game.Content;
+
 namespace ThreeKitchens.Messages;
 
 /// <summary>
@@ -30,11 +32,35 @@ internal static class ParentWords
         NoticeKind.Warning,
         "The child's saved progress could not be read, so Three Kitchens starts again from the beginning.");
 
+    /// <summary>A setting that the game cannot use, which the parent may have written by hand, and what it must hold.</summary>
+    /// <param name="field">Where it stands in the file, such as "adverts.testMode" or "links.storePages[3]".</param>
+    public static Notice BadSetting(string file, string field) => SettingShape.Of(field) switch
+    {
+        { Kind: SettingKind.Link } => NotAWebLink(file, field),
+        { Kind: SettingKind.Unknown } => new(
+            NoticeKind.Error,
+            $"Three Kitchens cannot start, because this file holds \"{field}\", which is not one of its settings:\n\n{file}\n\n"
+                + "Check how its name is spelt, capital letters too. The child's progress is kept."),
+        var shape => new(
+            NoticeKind.Error,
+            $"Three Kitchens cannot start, because the setting \"{field}\" in this file is not valid:\n\n{file}\n\n"
+                + $"It must be {Holding(shape)}. The child's progress is kept."),
+    };
+
     /// <param name="field">Where the link stands in the file, such as "links.rateUsUrl".</param>
     public static Notice NotAWebLink(string file, string field) => new(
         NoticeKind.Error,
         $"Three Kitchens cannot start, because the link \"{field}\" in this file is not a web address:\n\n{file}\n\n"
             + "A link must begin with http:// or https://, or be left empty. The child's progress is kept.");
+
+    private static string Holding(SettingShape shape) => shape.Kind switch
+    {
+        SettingKind.Switch => "true or false, with no quotes around it",
+        SettingKind.Text => "some text between double quotes, or \"\" for none",
+        SettingKind.LinkList => $"a list between [ and ] of at most {LinkSettings.StorePageCount} links, each between double quotes",
+        SettingKind.Choice => $"{string.Join(" or ", shape.Choices.Select(choice => $"\"{choice}\""))}, with the quotes",
+        _ => "a group of settings between { and }",
+    };
 
     public static Notice CannotSave(string folder) => new(
         NoticeKind.Warning,

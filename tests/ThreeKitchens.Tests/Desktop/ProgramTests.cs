@@ -134,8 +134,10 @@ public class ProgramTests
     [Theory]
     [InlineData("settings.json", "\"rateUsUrl\": \"\"", "\"rateUsUrl\": \"file:///etc/passwd\"", "links.rateUsUrl")]
     [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      \"www.example.com\"", "links.storePages[1]")]
+    [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      null", "links.storePages[1]")]
+    [InlineData("settings.json", "\"enableNetworkB\": false", "\"enableNetworkB\": \"yes\"", "adverts.enableNetworkB")]
     [InlineData("levels/script-07.json", "\"releaseCount\": 7", "\"releaseCount\": 8", null)]
-    public void A_link_that_is_not_a_web_address_is_told_by_its_file_and_field_and_other_damage_asks_for_the_game_again(string file, string good, string bad, string? field)
+    public void A_setting_that_the_game_cannot_use_is_told_by_its_file_and_field_and_other_damage_asks_for_the_game_again(string file, string good, string bad, string? field)
     {
         using var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
@@ -149,7 +151,49 @@ public class ProgramTests
         });
 
         Assert.Equal(1, exitCode);
-        Assert.Equal([field is null ? ParentWords.BrokenGame : ParentWords.NotAWebLink(content[file], field)], told);
+        Assert.Equal([field is null ? ParentWords.BrokenGame : ParentWords.BadSetting(content[file], field)], told);
+    }
+
+    [Fact]
+    public async Task A_program_started_with_a_store_page_of_null_tells_of_the_setting_and_not_of_a_fault()
+    {
+        using var program = new TemporaryFolder();
+        var built = Path.GetDirectoryName(typeof(Artwork).Assembly.Location)!;
+        foreach (var file in Directory.EnumerateFiles(built))
+        {
+            File.Copy(file, program[Path.GetFileName(file)]);
+        }
+
+        Directory.CreateSymbolicLink(program["runtimes"], Path.Combine(built, "runtimes"));
+        program.CopyFrom(GameContent.DefaultFolder, into: "content");
+        var settings = program["content/settings.json"];
+        File.WriteAllText(settings, File.ReadAllText(settings).Replace("\"storePages\": [\n      \"\"", "\"storePages\": [\n      null"));
+        var start = new ProcessStartInfo("dotnet", [program["ThreeKitchens.dll"], "--windowed"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["SDL_VIDEO_DRIVER"] = "none", ["XDG_DATA_HOME"] = program["data"] },
+        };
+
+        // No box can open, so its words come on standard error.
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var running = Process.Start(start)!;
+        var said = running.StandardError.ReadToEndAsync();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            await running.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            running.Kill();
+            Assert.Fail("the program does not end");
+        }
+
+        Assert.Equal(1, running.ExitCode);
+        Assert.Contains(ParentWords.BadSetting(settings, "links.storePages[0]").Sentence, await said);
+        Assert.False(File.Exists(program["data/ThreeKitchens/last-fault.txt"]));
     }
 
     [Theory]

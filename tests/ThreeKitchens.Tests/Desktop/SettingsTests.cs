@@ -1,0 +1,90 @@
+using System.Text.RegularExpressions;
+using ThreeKitchens.Game.Content;
+using ThreeKitchens.Messages;
+
+namespace ThreeKitchens.Tests.Desktop;
+
+public class SettingsTests
+{
+    private const string Link = "is not a web address";
+    private const string Switch = "must be true or false";
+    private const string Text = "must be some text between double quotes";
+    private const string Position = "must be \"Top\" or \"Bottom\"";
+    private const string List = "must be a list between [ and ] of at most 28 links";
+    private const string Group = "must be a group of settings between { and }";
+    private const string Unknown = "which is not one of its settings";
+
+    /// <summary>The first four store pages, as shipped.</summary>
+    private const string FirstPages = """
+        "storePages": \[\s*"",\s*"",\s*"",\s*""
+        """;
+
+    [Theory]
+    [InlineData("\"enableNetworkA\": false", "\"enableNetworkA\": \"yes\"", "adverts.enableNetworkA", Switch)]
+    [InlineData("\"enableNetworkA\": false", "\"enableNetworkA\": null", "adverts.enableNetworkA", Switch)]
+    [InlineData("\"testMode\": false", "\"testMode\": 0", "adverts.testMode", Switch)]
+    [InlineData("\"networkAAppId\": \"\"", "\"networkAAppId\": null", "adverts.networkAAppId", Text)]
+    [InlineData("\"networkCAdId\": \"\"", "\"networkCAdId\": 12345", "adverts.networkCAdId", Text)]
+    [InlineData("\"bannerPosition\": \"Top\"", "\"bannerPosition\": null", "adverts.bannerPosition", Position)]
+    [InlineData("\"bannerPosition\": \"Top\"", "\"bannerPosition\": \"Middle\"", "adverts.bannerPosition", Position)]
+    [InlineData("\"bannerPosition\": \"Top\"", "\"bannerPosition\": \"top\"", "adverts.bannerPosition", Position)]
+    [InlineData("\"bannerPosition\": \"Top\"", "\"bannerPosition\": 1", "adverts.bannerPosition", Position)]
+    [InlineData("\"adverts\": \\{[^}]*\\}", "\"adverts\": null", "adverts", Group)]
+    [InlineData("\"links\": \\{[^}]*\\}", "\"links\": []", "links", Group)]
+    [InlineData("\"storePages\": \\[[^\\]]*\\]", "\"storePages\": null", "links.storePages", List)]
+    [InlineData("\"storePages\": \\[[^\\]]*\\]", "\"storePages\": \"https://example.org\"", "links.storePages", List)]
+    [InlineData("\"storePages\": \\[", "\"storePages\": [\"\", ", "links.storePages", List)]
+    [InlineData(FirstPages, "\"storePages\": [\"\", \"\", \"\", null", "links.storePages[3]", Link)]
+    [InlineData(FirstPages, "\"storePages\": [\"\", \"\", \"\", 7", "links.storePages[3]", Link)]
+    [InlineData(FirstPages, "\"storePages\": [\"\", \"\", \"\", \"ftp://example.org\"", "links.storePages[3]", Link)]
+    [InlineData("\"developerPageUrl\": \"\"", "\"developerPageUrl\": \"example.org\"", "links.developerPageUrl", Link)]
+    [InlineData("\"rateUsUrl\": \"\"", "\"rateUsUrl\": null", "links.rateUsUrl", Link)]
+    [InlineData("\"testMode\"", "\"TestMode\"", "adverts.TestMode", Unknown)]
+    [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", Unknown)]
+    [InlineData("^\\{", "{ \"sound\": true,", "sound", Unknown)]
+    public void A_setting_that_the_game_cannot_use_gets_a_box_that_names_it_and_what_it_must_hold(string shipped, string written, string field, string says)
+    {
+        using var content = WithSettings(shipped, written);
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+
+        Assert.Equal(field, error.Field);
+        Assert.Contains($"\"{field}\"", ParentWords.BadSetting(error.Path, field).Sentence);
+        Assert.Contains(says, ParentWords.BadSetting(error.Path, field).Sentence);
+    }
+
+    [Theory]
+    [InlineData("\"testMode\": \"false\"", "adverts.testMode")]
+    [InlineData("\"testMode\": fals", null)]
+    [InlineData("\"testMode\": false,", null)]
+    public void Only_a_value_of_the_wrong_kind_is_named_and_text_that_is_no_json_is_damage(string written, string? field)
+    {
+        using var content = WithSettings("\"testMode\": false", written);
+
+        Assert.Equal(field, Assert.Throws<ContentException>(() => GameContent.Load(content.Path)).Field);
+    }
+
+    [Fact]
+    public void A_setting_left_out_keeps_its_safe_default()
+    {
+        using var content = WithSettings("\\s*\"enableNetworkB\": false,|,\\s*\"links\": \\{[^}]*\\}", "");
+
+        var settings = GameContent.Load(content.Path).Settings;
+
+        Assert.Equal(new AdvertSettings(), settings.Adverts);
+        Assert.Equal("", settings.Links.RateUsUrl);
+        Assert.Empty(settings.Links.StorePages);
+    }
+
+    /// <summary>The shipped content, with the settings changed where the pattern matches.</summary>
+    private static TemporaryFolder WithSettings(string pattern, string replacement)
+    {
+        var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        var file = content["settings.json"];
+        var text = File.ReadAllText(file);
+        Assert.Matches(pattern, text);
+        File.WriteAllText(file, Regex.Replace(text, pattern, replacement.Replace("$", "$$", StringComparison.Ordinal)));
+        return content;
+    }
+}
