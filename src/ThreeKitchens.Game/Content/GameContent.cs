@@ -97,7 +97,7 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
     RespectNullableAnnotations = true,
     RespectRequiredConstructorParameters = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    Converters = [typeof(NamesOnly<BannerPosition>), typeof(NamesOnly<ServingForm>)])]
+    Converters = [typeof(NamesOnly<BannerPosition>), typeof(NamesOnly<ServingForm>), typeof(NamesOnly<AdWaterfall>)])]
 [JsonSerializable(typeof(Settings))]
 [JsonSerializable(typeof(LevelTable))]
 internal sealed partial class ContentJson : JsonSerializerContext;

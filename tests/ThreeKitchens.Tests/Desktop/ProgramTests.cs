@@ -137,6 +137,7 @@ public class ProgramTests
     [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      null", "links.storePages[1]")]
     [InlineData("settings.json", "\"enableNetworkB\": false", "\"enableNetworkB\": \"yes\"", "adverts.enableNetworkB")]
     [InlineData("levels/script-07.json", "\"releaseCount\": 7", "\"releaseCount\": 8", null)]
+    [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": 1e15", null)]
     public void A_setting_that_the_game_cannot_use_is_told_by_its_file_and_field_and_other_damage_asks_for_the_game_again(string file, string good, string bad, string? field)
     {
         using var content = new TemporaryFolder();

@@ -29,7 +29,9 @@ internal static class LevelTableCheck
         yield return (table.CheckOrder.Select(row => row.Customer).Order().SequenceEqual(everyone), "checkOrder must list every customer once");
         yield return (table.Arrivals.Select(row => row.Customer).Order().SequenceEqual(everyone), "waves must bring every customer once");
         yield return (table.PassCount > 0 && table.PassCount <= everyone.Length, "passCount must be from 1 to the number of customers");
-        yield return (table.StarStep > 0 && table.BrewSeconds > 0, "starStep and brewSeconds must be above 0");
+        yield return (Bounds.Share.Holds(table.StarStep), Bounds.Share.Demand("starStep"));
+        yield return (Bounds.Share.Holds(table.TipThreshold), Bounds.Share.Demand("tipThreshold"));
+        yield return (Bounds.BrewSeconds.Holds(table.BrewSeconds), Bounds.BrewSeconds.Demand("brewSeconds"));
 
         var remaining = everyone.Length;
         foreach (var (index, wave) in table.Waves.Index())
@@ -38,12 +40,22 @@ internal static class LevelTableCheck
             yield return (
                 wave.Arrivals.DistinctBy(row => row.Seat).Count() == wave.Arrivals.Length,
                 $"wave {index + 1} puts two customers on one seat");
+            foreach (var (name, wait) in WaitsOf(wave))
+            {
+                yield return (Bounds.Seconds.Holds(wait), $"wave {index + 1}: {Bounds.Seconds.Demand(name)}");
+            }
+
             remaining -= wave.Arrivals.Length;
             foreach (var arrival in wave.Arrivals)
             {
                 var row = table.RowOf(arrival.Customer);
                 var who = $"customer {arrival.Customer}";
                 yield return (row.StartsWave == (remaining == 0 ? null : index + 2), $"{who} must start the wave after its own");
+                foreach (var (name, wait) in TimesOf(arrival))
+                {
+                    yield return (Bounds.Seconds.Holds(wait), $"wave {index + 1}, {who}: {Bounds.Seconds.Demand(name)}");
+                }
+
                 yield return (arrival.Seat is >= 0 and <= 2 && row.Pickup is >= 0 and <= 2, $"{who} needs a seat and a pickup from 0 to 2");
                 yield return (row.ServedExit is 0 or 1 && row.LostExit is 0 or 1, $"{who} needs exits of 0 or 1");
                 yield return (
@@ -54,4 +66,9 @@ internal static class LevelTableCheck
 
         yield return (table.Waves[^1].Arrivals.Length == 1, "the last wave must bring one customer");
     }
+
+    private static (string Name, double? Seconds)[] WaitsOf(CustomerWave wave) => [("firstWait", wave.FirstWait), ("secondWait", wave.SecondWait)];
+
+    private static (string Name, double? Seconds)[] TimesOf(Arrival arrival) =>
+        [("walk", arrival.Walk), ("bubbleWait", arrival.BubbleWait), ("barWait", arrival.BarWait), ("gap", arrival.Gap)];
 }
