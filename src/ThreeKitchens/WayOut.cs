@@ -155,7 +155,10 @@ internal sealed class WayOut
         catch (ContentException error)
         {
             Console.WriteLine($"Three Kitchens: {error.Message}");
-            Notices.Post(error.Field is { } field ? ParentWords.BadSetting(error.Path, field) : ParentWords.BrokenGame);
+            Notices.Post(
+                error.Field is { } field ? ParentWords.BadSetting(error.Path, field)
+                : error.Line is { } line ? ParentWords.UnreadableSettings(error.Path, line)
+                : ParentWords.BrokenGame);
             return 1;
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)

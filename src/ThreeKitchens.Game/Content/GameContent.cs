@@ -38,32 +38,36 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
 
     public LevelTable TableFor(int level) => Tables.First(table => table.Levels.Contains(level));
 
-    /// <param name="namesSettings">Whether a value of the wrong kind is a setting, the parent's own to mend, rather than damage.</param>
+    /// <param name="namesSettings">
+    /// Whether the file is one that a parent may write by hand: a value of the wrong kind is then named by its field, and text
+    /// that is not JSON at all by the line where it stops being JSON, rather than told as damage.
+    /// </param>
     private static T Read<T>(string path, JsonTypeInfo<T> shape, Func<T, string?> check, bool namesSettings = false)
     {
         var text = ContentFile.ReadText(path);
+        T? value;
         try
         {
-            var value = JsonSerializer.Deserialize(text, shape) ?? throw new ContentException(path, "holds nothing");
-            return check(value) is { } problem ? throw new ContentException(path, problem) : value;
-        }
-        catch (JsonException) when (string.IsNullOrWhiteSpace(text))
-        {
-            throw new ContentException(path, "is empty");
-        }
-        catch (JsonException) when (EndsEarly(text))
-        {
-            throw new ContentException(path, "ends early");
+            value = JsonSerializer.Deserialize(text, shape);
         }
         catch (JsonException error)
         {
+            // Text that ends early is told at its last line, where the reader may count one more.
+            var line = (int)Math.Min((error.LineNumber ?? 0) + 1, text.TrimEnd().Split('\n').Length);
             var field = error.Path?.TrimStart('$', '.') is { Length: > 0 } name ? name : null;
-            var problem = $"{field ?? "the top level"} is not valid (line {error.LineNumber + 1})";
 
             // In text that is not JSON at all, as with a lost comma, the path is only where the reader gave up.
-            var isValue = namesSettings && Tokenises(Encoding.UTF8.GetBytes(text), isFinalBlock: true);
-            throw new ContentException(path, problem, isValue ? field : null);
+            var isJson = Tokenises(Encoding.UTF8.GetBytes(text), isFinalBlock: true);
+            var problem = string.IsNullOrWhiteSpace(text) ? "is empty"
+                : EndsEarly(text) ? "ends early"
+                : $"{field ?? "the top level"} is not valid (line {line})";
+            var isField = namesSettings && isJson && field is not null;
+            throw new ContentException(path, problem, isField ? field : null, namesSettings && !isField ? line : null);
         }
+
+        return value is null ? throw new ContentException(path, "holds nothing", line: namesSettings ? 1 : null)
+            : check(value) is { } wrong ? throw new ContentException(path, wrong)
+            : value;
     }
 
     /// <summary>Whether the text is good JSON as far as it goes, and fails only because it stops.</summary>

@@ -47,6 +47,12 @@ internal static class ParentWords
                 + $"It must be {Holding(shape)}. The child's progress is kept."),
     };
 
+    /// <summary>Settings that a parent has written by hand, and that are no longer JSON from the given line on.</summary>
+    public static Notice UnreadableSettings(string file, int line) => new(
+        NoticeKind.Error,
+        $"Three Kitchens cannot start, because its settings in this file are not written as they must be, from line {line} on:\n\n{file}\n\n"
+            + "Look there, and on the line before, for a lost comma, quotation mark or bracket. The child's progress is kept.");
+
     /// <param name="field">Where the link stands in the file, such as "links.rateUsUrl".</param>
     public static Notice NotAWebLink(string file, string field) => new(
         NoticeKind.Error,

@@ -67,6 +67,7 @@ public class NoticeTests
             ParentWords.BadSetting($"{Folder}/content/settings.json", "links.storePages"),
             ParentWords.BadSetting($"{Folder}/content/settings.json", "adverts.bannerPosition"),
             ParentWords.BadSetting($"{Folder}/content/settings.json", "adverts.enableNetworkAndMore"),
+            ParentWords.UnreadableSettings($"{Folder}/content/settings.json", 17),
             ParentWords.StoppedByFault(null),
             ParentWords.StoppedByFault($"{Folder}/last-fault.txt"),
             ParentWords.StoppedByFault($"{Folder}/last-fault.txt", unsavedIn: Folder),

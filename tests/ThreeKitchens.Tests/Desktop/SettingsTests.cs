@@ -54,14 +54,32 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("\"testMode\": \"false\"", "adverts.testMode")]
-    [InlineData("\"testMode\": fals", null)]
-    [InlineData("\"testMode\": false,", null)]
-    public void Only_a_value_of_the_wrong_kind_is_named_and_text_that_is_no_json_is_damage(string written, string? field)
+    [InlineData("\"testMode\": false", "\"testMode\": \"false\"", "adverts.testMode", null)]
+    [InlineData("\"testMode\": false", "\"testMode\": fals", null, 16)]
+    [InlineData("\"testMode\": false", "\"testMode\": false,", null, 17)]
+    [InlineData("(?s).*", "", null, 1)]
+    [InlineData("(?s).*", "null", null, 1)]
+    [InlineData("(?s).*", "[]", null, 1)]
+    [InlineData("(?s)\\}\\s*$", "", null, 53)]
+    public void A_value_of_the_wrong_kind_is_named_by_its_field_and_text_that_is_no_json_by_its_line(string shipped, string written, string? field, int? line)
     {
-        using var content = WithSettings("\"testMode\": false", written);
+        using var content = WithSettings(shipped, written);
 
-        Assert.Equal(field, Assert.Throws<ContentException>(() => GameContent.Load(content.Path)).Field);
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+
+        Assert.Equal((field, line), (error.Field, error.Line));
+    }
+
+    [Fact]
+    public void A_level_table_that_is_no_json_is_damage_however_it_was_made()
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        File.WriteAllText(content["levels/script-01.json"], "{ \"script\": 1,, }");
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+
+        Assert.Equal((null, null), (error.Field, error.Line));
     }
 
     [Fact]
