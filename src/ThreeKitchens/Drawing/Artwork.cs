@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Reflection;
-using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
 using ThreeKitchens.Game.Content;
@@ -17,9 +15,6 @@ internal sealed record Raster(string Name, Vector2 Size, SKBitmap Pixels, bool I
 /// <summary>The SVG files of content/art, by sprite name such as "diner/bun". It may be used from any thread.</summary>
 internal sealed class Artwork
 {
-    /// <summary>The pictures of the game nest at most 8 deep; the parser overflows a thread's stack a few thousand deep.</summary>
-    private const int DeepestNesting = 256;
-
     private readonly Lock oneAtATime = new();
     private readonly string folder;
 
@@ -59,36 +54,17 @@ internal sealed class Artwork
 
     private static SKPicture Load(SKSvg svg, string path)
     {
-        var bytes = ContentFile.Read(path);
+        // The library recurses wherever one part of a picture names another, and opens files and addresses by itself.
+        using var file = new MemoryStream(PictureCheck.Read(path, ContentFile.Read(path)).Svg, writable: false);
         try
         {
-            if (Depth(bytes) is var depth and > DeepestNesting)
-            {
-                throw new ContentException(path, string.Create(CultureInfo.InvariantCulture, $"nests its shapes {depth:N0} deep, far deeper than any picture of the game, so it is damaged"));
-            }
-
-            using var file = new MemoryStream(bytes, writable: false);
             return svg.Load(file) is { CullRect.IsEmpty: false } picture ? picture : throw new InvalidDataException("it has no size");
         }
-        catch (Exception error) when (error is not ContentException)
+        catch (Exception error)
         {
             // The parser has no exception type of its own.
             throw new ContentException(path, $"is not a usable picture ({error.Message})");
         }
-    }
-
-    /// <summary>How deep the elements nest, the outermost counted as 1, read as a stream: the parser of pictures recurses, and overflows the stack.</summary>
-    private static int Depth(byte[] svg)
-    {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true, IgnoreWhitespace = true };
-        using var reader = XmlReader.Create(new MemoryStream(svg, writable: false), settings);
-        var deepest = 0;
-        while (reader.Read())
-        {
-            deepest = reader.NodeType == XmlNodeType.Element ? Math.Max(deepest, reader.Depth + 1) : deepest;
-        }
-
-        return deepest;
     }
 
     private string PathOf(string name) => Path.Combine(folder, $"{name}.svg");

@@ -328,6 +328,49 @@ public class ProgramTests
         Assert.Equal($"{content[file]}: is a pipe, socket or device, not a file", await loading);
     }
 
+    [Fact]
+    public async Task A_picture_that_uses_a_chain_of_thousands_of_groups_ends_the_game_as_damaged_and_not_in_a_crash()
+    {
+        // The game beside its own copy of the content; the libraries of other systems are only linked to.
+        using var game = new TemporaryFolder();
+        var built = Path.GetDirectoryName(typeof(Artwork).Assembly.Location)!;
+        foreach (var file in Directory.EnumerateFiles(built))
+        {
+            File.Copy(file, game[Path.GetFileName(file)]);
+        }
+
+        Directory.CreateSymbolicLink(game["runtimes"], Path.Combine(built, "runtimes"));
+        game.CopyFrom(GameContent.DefaultFolder, "content");
+        var bun = game["content/art/diner/bun.svg"];
+        var chain = string.Concat(Enumerable.Range(0, 6_000).Select(link => $"<g id=\"u{link}\"><use href=\"#u{link + 1}\"/></g>"));
+        File.WriteAllText(bun, File.ReadAllText(bun).Replace("</svg>", $"{chain}<g id=\"u6000\"><circle r=\"2\"/></g></svg>"));
+        using var data = new TemporaryFolder();
+        var start = new ProcessStartInfo("dotnet", [game["ThreeKitchens.dll"], "--windowed"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["SDL_VIDEO_DRIVER"] = "dummy", ["SDL_AUDIO_DRIVER"] = "dummy", ["XDG_DATA_HOME"] = data.Path },
+        };
+
+        using var program = Process.Start(start)!;
+        var (said, written) = (program.StandardError.ReadToEndAsync(), program.StandardOutput.ReadToEndAsync());
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            await program.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            program.Kill();
+            Assert.Fail("the program does not end");
+        }
+
+        Assert.Equal(1, program.ExitCode);
+        Assert.Contains($"{bun}: holds more than 2,000 elements", await said);
+        Assert.DoesNotContain("   at ", await said);
+        Assert.Equal("", await written);
+    }
+
     /// <summary>What loading the tables and drawing a first picture from the folder says is wrong.</summary>
     private static string ProblemLoading(string folder) => Assert.Throws<ContentException>(() =>
     {

@@ -1,0 +1,143 @@
+namespace ThreeKitchens.Drawing;
+
+/// <summary>What one attribute's value may be.</summary>
+internal enum Value
+{
+    /// <summary>A plain number such as -12.5, of a sane size.</summary>
+    Number,
+
+    /// <summary>A number not below 0.</summary>
+    Length,
+
+    /// <summary>A number from 0 to 1.</summary>
+    Fraction,
+
+    /// <summary>Numbers not below 0, such as "4 7", or none.</summary>
+    Lengths,
+
+    /// <summary>Four numbers, the last two above 0.</summary>
+    Box,
+
+    /// <summary>#rgb or #rrggbb.</summary>
+    Colour,
+
+    /// <summary>A colour, none, or url(#id) of a gradient.</summary>
+    Paint,
+
+    /// <summary>url(#id) of a clipPath.</summary>
+    Clip,
+
+    /// <summary>#id of a group.</summary>
+    Link,
+
+    /// <summary>Letters, digits, '-', '_' and '.', a letter first.</summary>
+    Id,
+
+    /// <summary>translate, rotate and scale, one after another.</summary>
+    Transform,
+
+    /// <summary>Path commands and their numbers.</summary>
+    PathData,
+
+    LineJoin,
+    LineCap,
+    FillRule,
+    Units,
+}
+
+/// <summary>An element: the elements that it may hold, the attributes that it must have, and those that it may.</summary>
+internal sealed record ElementKind(string[] Holds, string[] Needs, string[] May);
+
+/// <summary>
+/// The pictures of the game, as a survey of every one of them found them: these elements and attributes and no others, and
+/// limits with a wide margin over the largest of them. Nothing here names a file, an address, a style sheet or a script, so a
+/// picture that keeps to it is drawn from itself alone. A new picture that needs more is a change made here on purpose.
+/// </summary>
+internal static class PictureKind
+{
+    /// <summary>The largest picture holds 41 KB.</summary>
+    public const int MostBytes = 256 * 1024;
+
+    /// <summary>The largest holds 511 elements.</summary>
+    public const int MostElements = 2_000;
+
+    /// <summary>The deepest nests 8 deep, counting the svg element; the library recurses into each level.</summary>
+    public const int DeepestNesting = 32;
+
+    /// <summary>The longest chain of references, a use of a group that uses another group, is 2.</summary>
+    public const int LongestChain = 8;
+
+    /// <summary>With every use, gradient and clip path counted each time that it is reached, the most is 1,421, in the diner's map.</summary>
+    public const int MostReached = 10_000;
+
+    /// <summary>The largest number is 1,412; the largest pictures fill the 1024×768 screen.</summary>
+    public const double LargestNumber = 10_000;
+    public const double WidestPicture = 2 * 1024;
+    public const double TallestPicture = 2 * 768;
+
+    public const string Namespace = "http://www.w3.org/2000/svg";
+
+    private static readonly string[] Drawn = ["g", "path", "circle", "ellipse", "rect", "use"];
+    private static readonly string[] Outline = ["path", "circle", "ellipse", "rect"];
+
+    public static readonly Dictionary<string, ElementKind> Elements = new()
+    {
+        ["svg"] = new(["defs", .. Drawn], ["width", "height", "viewBox"], []),
+        ["defs"] = new(["linearGradient", "radialGradient", "clipPath", .. Drawn], [], []),
+        ["linearGradient"] = new(["stop"], ["id"], ["x1", "y1", "x2", "y2", "gradientUnits"]),
+        ["radialGradient"] = new(["stop"], ["id"], ["cx", "cy", "r", "gradientUnits"]),
+        ["stop"] = new([], ["stop-color"], ["offset", "stop-opacity"]),
+        ["clipPath"] = new(Outline, ["id"], []),
+        ["g"] = new(Drawn, [], ["id", "transform", "opacity", "fill", "stroke", "stroke-width", "stroke-linejoin", "stroke-linecap", "clip-path"]),
+        ["use"] = new([], ["href"], ["x", "y", "transform", "fill"]),
+        ["path"] = new([], ["d"], ["transform", "opacity", "fill", "fill-opacity", "fill-rule", "stroke", "stroke-width", "stroke-opacity", "stroke-linejoin", "stroke-linecap", "stroke-dasharray"]),
+        ["circle"] = new([], ["r"], ["cx", "cy", "opacity", "fill", "stroke", "stroke-width"]),
+        ["ellipse"] = new([], ["rx", "ry"], ["cx", "cy", "transform", "opacity", "fill", "stroke", "stroke-width", "stroke-dasharray"]),
+        ["rect"] = new([], ["width", "height"], ["x", "y", "rx", "transform", "opacity", "fill", "fill-opacity", "stroke", "stroke-width", "stroke-dasharray"]),
+    };
+
+    public static readonly Dictionary<string, Value> Attributes = new()
+    {
+        ["width"] = Value.Length,
+        ["height"] = Value.Length,
+        ["viewBox"] = Value.Box,
+        ["id"] = Value.Id,
+        ["href"] = Value.Link,
+        ["clip-path"] = Value.Clip,
+        ["fill"] = Value.Paint,
+        ["stroke"] = Value.Paint,
+        ["stop-color"] = Value.Colour,
+        ["x"] = Value.Number,
+        ["y"] = Value.Number,
+        ["x1"] = Value.Number,
+        ["y1"] = Value.Number,
+        ["x2"] = Value.Number,
+        ["y2"] = Value.Number,
+        ["cx"] = Value.Number,
+        ["cy"] = Value.Number,
+        ["r"] = Value.Length,
+        ["rx"] = Value.Length,
+        ["ry"] = Value.Length,
+        ["stroke-width"] = Value.Length,
+        ["stroke-dasharray"] = Value.Lengths,
+        ["offset"] = Value.Fraction,
+        ["opacity"] = Value.Fraction,
+        ["fill-opacity"] = Value.Fraction,
+        ["stroke-opacity"] = Value.Fraction,
+        ["stop-opacity"] = Value.Fraction,
+        ["transform"] = Value.Transform,
+        ["d"] = Value.PathData,
+        ["stroke-linejoin"] = Value.LineJoin,
+        ["stroke-linecap"] = Value.LineCap,
+        ["fill-rule"] = Value.FillRule,
+        ["gradientUnits"] = Value.Units,
+    };
+
+    /// <summary>What a reference of each kind must name.</summary>
+    public static readonly Dictionary<Value, string[]> Named = new()
+    {
+        [Value.Paint] = ["linearGradient", "radialGradient"],
+        [Value.Clip] = ["clipPath"],
+        [Value.Link] = ["g"],
+    };
+}

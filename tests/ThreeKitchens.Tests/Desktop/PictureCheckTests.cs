@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using ThreeKitchens.Drawing;
+using ThreeKitchens.Game.Content;
+
+namespace ThreeKitchens.Tests.Desktop;
+
+public class PictureCheckTests
+{
+    /// <summary>Small, and of the kind of the game's own: a gradient, a clip path, a group and a use of it.</summary>
+    private const string Tiny = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="-50 -50 100 100">
+          <defs>
+            <linearGradient id="paint" x2="0" y2="1"><stop stop-color="#ffcb78"/><stop offset="1" stop-color="#e8913a"/></linearGradient>
+            <clipPath id="edge"><rect x="-40" y="-40" width="80" height="80"/></clipPath>
+          </defs>
+          <g id="dot" clip-path="url(#edge)"><circle r="10" fill="url(#paint)"/></g>
+          <use href="#dot" x="20"/>
+        </svg>
+        """;
+
+    /// <summary>Each takes the content folder and gives the picture, which is put where the bun belongs.</summary>
+    private static readonly Dictionary<string, (Func<string, string> Picture, string Cause)> Damages = new()
+    {
+        ["a chain of 6,000 uses"] = (_ => Drawn(UseChain(6_000)), "holds more than 2,000 elements"),
+        ["a chain of 12 uses"] = (_ => Drawn(UseChain(12)), "follows more than 8 references one after another"),
+        ["a use of its own group"] = (_ => Drawn("""<g id="a"><circle r="1"/><use href="#a"/></g>"""), "a loop that never ends"),
+        ["a loop through two uses"] = (_ => Drawn("""<g id="a"><use href="#b"/></g><g id="b"><g><use href="#a"/></g></g>"""), "a loop that never ends"),
+        ["uses of uses, ten of each"] = (_ => Drawn(FanOut(levels: 6, uses: 10)), "draws more than 10,000 elements with every use counted"),
+        ["a chain of clip paths"] = (_ => Defined("""<clipPath id="c1" clip-path="url(#c2)"><rect width="5" height="5"/></clipPath><clipPath id="c2"><rect width="9" height="9"/></clipPath>"""), "gives <clipPath> the attribute clip-path"),
+        ["a mask"] = (_ => Defined("""<mask id="m"><rect width="5" height="5"/></mask>"""), "uses the element <mask>, which no picture of the game uses"),
+        ["a pattern"] = (_ => Defined("""<pattern id="p" width="4" height="4"><circle r="2"/></pattern>"""), "uses the element <pattern>"),
+        ["a filter"] = (_ => Defined("""<filter id="f"><feGaussianBlur stdDeviation="40"/></filter>"""), "uses the element <filter>"),
+        ["a style sheet of nested selectors"] = (_ => Drawn($"<style>{string.Concat(Enumerable.Repeat(":is(", 5_000))}g{new string(')', 5_000)} {{ fill: #f00 }}</style>"), "uses the element <style>"),
+        ["a style attribute"] = (_ => Drawn("""<circle r="3" style="fill: url(/dev/zero)"/>"""), "gives <circle> the attribute style, which no <circle> of the game has"),
+        ["a picture inside as data"] = (_ => Drawn("""<image width="9" height="9" href="data:image/svg+xml;base64,PHN2Zy8+"/>"""), "uses the element <image>"),
+        ["a use of data"] = (_ => Drawn("""<g><use href="data:image/svg+xml;base64,PHN2Zy8+"/></g>"""), "gives <use> the href \"data:image/svg+xml;base64,PHN2Zy8+\", where a picture of the game has #id"),
+        ["an image of /dev/zero"] = (_ => Drawn("""<image xmlns:xlink="http://www.w3.org/1999/xlink" width="9" height="9" xlink:href="file:///dev/zero"/>"""), "uses the element <image>"),
+        ["an image of a pipe"] = (content => Drawn($"""<image width="9" height="9" href="file://{Pipe(content)}"/>"""), "uses the element <image>"),
+        ["a use of another file"] = (content => Drawn($"""<g><use href="file://{Pipe(content)}#dot"/></g>"""), "gives <use> the href"),
+        ["a use of an address"] = (_ => Drawn("""<g><use href="http://example.com/a.svg#dot"/></g>"""), "gives <use> the href"),
+        ["an feImage"] = (content => Defined($"""<feImage href="file://{Pipe(content)}"/>"""), "uses the element <feImage>"),
+        ["a style sheet that imports"] = (_ => Drawn("<style>@import url(http://example.com/a.css);</style>"), "uses the element <style>"),
+        ["a style sheet with a font"] = (content => Drawn($"<style>@font-face {{ font-family: a; src: url(file://{Pipe(content)}) }}</style>"), "uses the element <style>"),
+        ["a style sheet named first"] = (_ => $"<?xml-stylesheet href=\"http://example.com/a.css\"?>{Tiny}", "holds the instruction <?xml-stylesheet?>"),
+        ["a script"] = (_ => Drawn("<script>while (true) {}</script>"), "uses the element <script>"),
+        ["a foreign object"] = (_ => Drawn("<foreignObject width=\"9\" height=\"9\"/>"), "uses the element <foreignObject>"),
+        ["words"] = (_ => Drawn("<g>Hello</g>"), "holds the words \"Hello\" inside <g>"),
+        ["a width of 1e9"] = (_ => Tiny.Replace("width=\"100\"", "width=\"1e9\""), "is 1e9 wide, where a picture of the game is more than 0 and at most 2,048 wide"),
+        ["a height of 0"] = (_ => Tiny.Replace("height=\"100\"", "height=\"0\""), "is 0 high"),
+        ["a viewBox of no size"] = (_ => Tiny.Replace("-50 -50 100 100", "-50 -50 0 100"), "gives <svg> the viewBox \"-50 -50 0 100\""),
+        ["no viewBox"] = (_ => Tiny.Replace(" viewBox=\"-50 -50 100 100\"", ""), "gives <svg> no viewBox, which every <svg> of the game has"),
+        ["a radius of NaN"] = (_ => Tiny.Replace("r=\"10\"", "r=\"NaN\""), "gives <circle> the r \"NaN\", where a picture of the game has a number from 0 to 10,000"),
+        ["a path that goes far"] = (_ => Drawn("""<path d="M0 0L1e300 5"/>"""), "gives <path> the d"),
+        ["a transform by matrix"] = (_ => Tiny.Replace("x=\"20\"", "transform=\"matrix(1 0 0 1 0 0)\""), "gives <use> the transform"),
+        ["an unknown attribute"] = (_ => Tiny.Replace("r=\"10\"", "r=\"10\" onclick=\"go()\""), "gives <circle> the attribute onclick"),
+        ["an attribute of an editor"] = (_ => Tiny.Replace("<svg ", "<svg xmlns:e=\"urn:e\" e:label=\"bun\" "), "gives <svg> the attribute e:label"),
+        ["an entity of the DOCTYPE"] = (_ => $"<!DOCTYPE svg [<!ENTITY e SYSTEM \"/dev/zero\">]>{Drawn("<g>&e;</g>")}", "is not a usable picture (Reference to undeclared entity 'e'"),
+        ["an id that is missing"] = (_ => Tiny.Replace("#dot", "#spot"), "has a <use> that uses #spot, but no element of it has the id spot"),
+        ["a gradient of a group"] = (_ => Tiny.Replace("url(#paint)", "url(#dot)"), "has a <circle> that paints with #dot, which is a <g>, where a picture of the game names a <linearGradient> or <radialGradient>"),
+        ["a use of a gradient"] = (_ => Tiny.Replace("href=\"#dot\"", "href=\"#paint\""), "which is a <linearGradient>"),
+        ["one id twice"] = (_ => Tiny.Replace("id=\"edge\"", "id=\"dot\""), "gives the id dot to two elements"),
+        ["a nesting of 40"] = (_ => Drawn($"{string.Concat(Enumerable.Repeat("<g>", 40))}<circle r=\"1\"/>{string.Concat(Enumerable.Repeat("</g>", 40))}"), "nests its shapes 42 deep"),
+        ["a stop outside a gradient"] = (_ => Drawn("<stop stop-color=\"#fff\"/>"), "puts <stop> inside <svg>"),
+        ["300 KB of comments"] = (_ => Drawn($"<!--{new string(' ', 300_000)}-->"), "holds 300,"),
+    };
+
+    public static TheoryData<string> DamageNames => [.. Damages.Keys];
+
+    [Theory]
+    [MemberData(nameof(DamageNames))]
+    public async Task A_picture_of_another_kind_than_the_game_ships_is_called_damaged_at_once_without_opening_anything(string damage)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        var file = content["art/diner/bun.svg"];
+        var (picture, cause) = Damages[damage];
+        File.WriteAllText(file, picture(content.Path));
+
+        // On a thread of its own, so that a busy pool of threads cannot make it look slow.
+        var told = Task.Factory.StartNew(
+            () =>
+            {
+                var drawing = Stopwatch.StartNew();
+                return (Assert.Throws<ContentException>(() => Artwork.Open(content.Path).Rasterise("diner/bun", 1)), drawing.Elapsed);
+            },
+            TaskCreationOptions.LongRunning);
+        if (await Task.WhenAny(told, Task.Delay(TimeSpan.FromSeconds(20))) != told)
+        {
+            if (File.Exists(content["pipe"]))
+            {
+                // A writer lets the reader go, so that the run goes on.
+                using (File.OpenHandle(content["pipe"], FileMode.Open, FileAccess.Write))
+                {
+                }
+            }
+
+            Assert.Fail("the picture opened a pipe");
+        }
+
+        var (error, took) = await told;
+
+        Assert.Equal(file, error.Path);
+        Assert.Contains(cause, error.Message);
+        Assert.InRange(took, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+    }
+
+    [Fact]
+    public void Every_picture_of_the_game_is_of_its_kind_with_room_to_spare()
+    {
+        var art = Path.Combine(GameContent.DefaultFolder, "art");
+        var pictures = Artwork.Names.Select(name => PictureCheck.Read(name, File.ReadAllBytes(Path.Combine(art, $"{name}.svg")))).ToList();
+
+        // Halfway to a limit is the time to look at it again.
+        Assert.InRange(pictures.Max(picture => picture.Elements), 1, PictureKind.MostElements / 2);
+        Assert.InRange(pictures.Max(picture => picture.Nesting), 1, PictureKind.DeepestNesting / 2);
+        Assert.InRange(pictures.Max(picture => picture.Chain), 1, PictureKind.LongestChain / 2);
+        Assert.InRange(pictures.Max(picture => picture.Reached), 1, PictureKind.MostReached / 2);
+    }
+
+    [Fact]
+    public void A_picture_with_the_DOCTYPE_that_an_editor_writes_is_drawn_as_without_it()
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        var file = content["art/diner/bun.svg"];
+        var artwork = Artwork.Open(content.Path);
+        using var plain = artwork.Rasterise("diner/bun", 1);
+        File.WriteAllText(file, $"""<?xml version="1.0" encoding="UTF-8"?><!DOCTYPE svg PUBLIC "-//W3C//DTD SVG 1.1//EN" "http://www.w3.org/Graphics/SVG/1.1/DTD/svg11.dtd">{File.ReadAllText(file)}""");
+
+        using var declared = artwork.Rasterise("diner/bun", 1);
+
+        Assert.Equal(plain.Pixels.Bytes, declared.Pixels.Bytes);
+    }
+
+    /// <summary>Groups, each of which uses the next, and a circle at the end.</summary>
+    private static string UseChain(int links) =>
+        string.Concat(Enumerable.Range(0, links).Select(link => $"<g id=\"u{link}\"><use href=\"#u{link + 1}\"/></g>")) + $"<g id=\"u{links}\"><circle r=\"2\"/></g>";
+
+    /// <summary>Each level a group that uses the level below it so many times.</summary>
+    private static string FanOut(int levels, int uses) =>
+        "<g id=\"level0\"><circle r=\"2\"/></g>" + string.Concat(Enumerable.Range(1, levels).Select(level =>
+            $"<g id=\"level{level}\">{string.Concat(Enumerable.Repeat($"<use href=\"#level{level - 1}\"/>", uses))}</g>"));
+
+    private static string Drawn(string shapes) => Tiny.Replace("</svg>", $"{shapes}</svg>");
+
+    private static string Defined(string definitions) => Tiny.Replace("</defs>", $"{definitions}</defs>");
+
+    /// <summary>A named pipe in the content folder, made the first time that it is asked for. Opening it waits for a writer for ever.</summary>
+    private static string Pipe(string content)
+    {
+        var pipe = Path.Combine(content, "pipe");
+        if (!File.Exists(pipe))
+        {
+            using var making = Process.Start("mkfifo", [pipe]);
+            making.WaitForExit();
+        }
+
+        return pipe;
+    }
+}
