@@ -66,24 +66,37 @@ internal sealed class WayOut
     }
 
     /// <summary>A fault that the game cannot go on after, met on any thread. The first one is the one that stopped it.</summary>
-    public void Stop(Exception error)
+    /// <returns>Whether the game's own thread had already begun to tell what it knew, so that this fault came too late for it.</returns>
+    public bool Stop(Exception error)
     {
+        var late = false;
         try
         {
+            var text = Fault.TextOf(error);
             Fault fault;
-            lock (gate)
+            try
             {
-                fault = new Fault(error, AnyStopped() ? "Met while it was stopping" : "Three Kitchens stopped because of a fault of its own", Stopped: true);
-                faults.Add(fault);
+                lock (gate)
+                {
+                    late = isFinishing;
+                    fault = new Fault(AnyStopped() ? "Met while it was stopping" : "Three Kitchens stopped because of a fault of its own", text, Stopped: true);
+                    faults.Add(fault);
+                }
+            }
+            finally
+            {
+                // The game stops however the writing down goes.
+                stopping.Cancel();
             }
 
             Console.WriteLine(fault.Details);
-            stopping.Cancel();
         }
         catch (Exception)
         {
             // The way out must not fail; what could not be written down here is still in the list.
         }
+
+        return late;
     }
 
     /// <summary>A fault that the game went on after, such as one that silenced its sound. It is written down at once.</summary>
@@ -92,7 +105,7 @@ internal sealed class WayOut
     {
         try
         {
-            var fault = new Fault(error, $"Three Kitchens went on after a fault of its own, {meaning}", Stopped: false);
+            var fault = new Fault($"Three Kitchens went on after a fault of its own, {meaning}", Fault.TextOf(error), Stopped: false);
             bool toBeWrittenWithTheStop;
             lock (gate)
             {
@@ -118,14 +131,7 @@ internal sealed class WayOut
     /// </summary>
     public void Unhandled(Exception error)
     {
-        bool late;
-        lock (gate)
-        {
-            late = isFinishing;
-        }
-
-        Stop(error);
-        if (late || Environment.CurrentManagedThreadId == mainThread)
+        if (Stop(error) || Environment.CurrentManagedThreadId == mainThread)
         {
             // The game's own thread has already told what it knew, or is this thread.
             WriteDown();
@@ -180,7 +186,7 @@ internal sealed class WayOut
 
     private bool Stopped(Exception error)
     {
-        Stop(error);
+        _ = Stop(error);
         return true;
     }
 

@@ -6,9 +6,23 @@ using ThreeKitchens.Files;
 namespace ThreeKitchens.Messages;
 
 /// <summary>A fault of the game's own, with what it meant for the game, such as "It went on without its sound".</summary>
-internal sealed record Fault(Exception Error, string Meaning, bool Stopped)
+/// <param name="Text">The fault's own words and where it was met, from <see cref="TextOf"/>.</param>
+internal sealed record Fault(string Meaning, string Text, bool Stopped)
 {
-    public string Details => $"{Meaning}:\n{Error}";
+    public string Details => $"{Meaning}:\n{Text}";
+
+    /// <summary>Taken once, as the fault is met: its words come from code of the game's own, which may fail again.</summary>
+    public static string TextOf(Exception error)
+    {
+        try
+        {
+            return error.ToString();
+        }
+        catch (Exception trouble)
+        {
+            return $"{error.GetType()}, whose text could not be had ({trouble.GetType()})";
+        }
+    }
 }
 
 /// <summary>

@@ -92,6 +92,74 @@ public sealed class FaultTests : IDisposable
         Assert.DoesNotContain("kept", told[0].Sentence);
     }
 
+    [Theory]
+    [InlineData(nameof(Exception.Message))]
+    [InlineData(nameof(Exception.ToString))]
+    public void A_fault_whose_words_cannot_be_had_still_stops_the_game_and_is_written_down_by_its_kind(string failing)
+    {
+        wayOut.Stop(new Unspeakable(failing));
+        var stopped = wayOut.Stopping.IsCancellationRequested;
+        wayOut.WentOn(new Unspeakable(failing), "without its sound");
+
+        var exitCode = wayOut.Run(() => { }, Tell);
+
+        var report = data[FaultReport.FileName];
+        Assert.True(stopped);
+        Assert.Equal(70, exitCode);
+        Assert.Equal(2, File.ReadAllText(report).Split($"{typeof(Unspeakable)}, whose text could not be had").Length - 1);
+        Assert.Equal([ParentWords.StoppedByFault(report)], told);
+    }
+
+    [Fact]
+    public void A_fault_met_while_the_box_tells_of_another_is_written_down_with_it()
+    {
+        wayOut.Run(
+            () => throw new InvalidOperationException("the oven fell through the floor"),
+            notice =>
+            {
+                wayOut.WentOn(new IndexOutOfRangeException("the music ran out"), "without its sound");
+                return Tell(notice);
+            });
+
+        var report = File.ReadAllText(data[FaultReport.FileName]);
+        Assert.True(report.IndexOf("the oven fell", StringComparison.Ordinal) < report.IndexOf("the music ran out", StringComparison.Ordinal));
+        Assert.Single(told);
+    }
+
+    [Theory]
+    [InlineData("a folder where the save is written")]
+    [InlineData("a fault in every save")]
+    public void A_warning_that_the_game_cannot_save_gives_way_to_the_box_that_tells_of_the_fault(string trouble)
+    {
+        var warned = new ManualResetEventSlim();
+        var exitCode = wayOut.Run(
+            () =>
+            {
+                using var progress = ProgressFile.Open(data.Path, new ListLog(), notice =>
+                {
+                    wayOut.Notices.Post(notice);
+                    warned.Set();
+                }, error => wayOut.WentOn(error, "and tried the save again"));
+                wayOut.Watch(() => progress.IsAllSaved);
+                if (trouble == "a fault in every save")
+                {
+                    progress.Save(new FaultyValues(new() { ["Coins"] = 715 }, faults: int.MaxValue));
+                }
+                else
+                {
+                    Directory.CreateDirectory(data[ProgressFile.SavingName]);
+                    progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
+                }
+
+                Assert.True(warned.Wait(TimeSpan.FromSeconds(30)));
+                throw new InvalidOperationException("the oven fell through the floor");
+            },
+            Tell);
+
+        Assert.Equal(70, exitCode);
+        Assert.Equal([ParentWords.StoppedByFault(data[FaultReport.FileName], unsavedIn: data.Path)], told);
+    }
+
     [Fact]
     public void A_fault_on_a_thread_that_the_game_did_not_start_takes_the_same_way_out_and_no_box_is_needed_to_say_so()
     {
@@ -224,6 +292,14 @@ public sealed class FaultTests : IDisposable
     {
         told.Add(notice);
         return true;
+    }
+
+    /// <summary>A fault of the game's own whose words fail to be had, as a fault made from a broken object's state may.</summary>
+    private sealed class Unspeakable(string failing) : Exception
+    {
+        public override string Message => failing == nameof(Message) ? throw new InvalidOperationException("no words") : "unspoken";
+
+        public override string ToString() => failing == nameof(ToString) ? throw new InvalidOperationException("no words") : base.ToString();
     }
 
     private sealed class Breaks(string fault) : IDisposable

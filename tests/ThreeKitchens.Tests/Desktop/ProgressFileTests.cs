@@ -297,7 +297,7 @@ public sealed class ProgressFileTests : IDisposable
         {
             file.Save(Coins(7));
             Assert.True(SpinWait.SpinUntil(() => File.Exists(folder[ProgressFile.FileName]), TimeSpan.FromSeconds(30)));
-            file.Save(new Faulty(Coins(8), faults));
+            file.Save(new FaultyValues(Coins(8), faults));
             Assert.True(SpinWait.SpinUntil(() => !met.IsEmpty, TimeSpan.FromSeconds(30)));
             if (thenAGoodSave)
             {
@@ -355,29 +355,6 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     private static Dictionary<string, int> Coins(int coins) => new() { ["Coins"] = coins };
-
-    /// <summary>Values that fail to be read the first times, as a store changed on another thread would.</summary>
-    private sealed class Faulty(Dictionary<string, int> values, int faults) : IReadOnlyDictionary<string, int>
-    {
-        private int faultsLeft = faults;
-
-        public int Count => values.Count;
-
-        public IEnumerable<string> Keys => values.Keys;
-
-        public IEnumerable<int> Values => values.Values;
-
-        public int this[string key] => values[key];
-
-        public bool ContainsKey(string key) => values.ContainsKey(key);
-
-        public bool TryGetValue(string key, out int value) => values.TryGetValue(key, out value);
-
-        public IEnumerator<KeyValuePair<string, int>> GetEnumerator() =>
-            Interlocked.Decrement(ref faultsLeft) >= 0 ? throw new InvalidOperationException("the store was changed while it was saved") : values.GetEnumerator();
-
-        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
-    }
 
     private ProgressFile Open(string path) => ProgressFile.Open(path, log, told.Enqueue);
 
