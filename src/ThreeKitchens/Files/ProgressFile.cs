@@ -1,13 +1,12 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using System.Threading.Channels;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Files;
 
 /// <summary>
 /// Keeps the preference store on disk as one flat JSON object, with the previous good file as a backup.
-/// Saving happens off the game's thread and is all or nothing.
+/// Saving happens off the game's thread, on one of its own that never waits for the thread pool, and is all or nothing.
 /// </summary>
 internal sealed class ProgressFile : IDisposable
 {
@@ -29,17 +28,22 @@ internal sealed class ProgressFile : IDisposable
     private readonly Action<Notice> tell;
     private readonly Action<Exception> metFault;
     private readonly FileStream? claim;
-    private readonly Task writing;
+    private readonly Thread writing;
 
-    // Each save holds everything, so only the newest is worth writing.
-    private readonly Channel<IReadOnlyDictionary<string, int>> pending =
-        Channel.CreateBounded<IReadOnlyDictionary<string, int>>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropOldest });
+    /// <summary>Guards what is handed from the game to the writer, which waits on it for the next save.</summary>
+    private readonly object handing = new();
 
     private readonly bool mayWrite;
+
+    // Each save holds everything, so only the newest is worth writing.
+    private IReadOnlyDictionary<string, int>? newest;
+
+    // Taken by the writer, and not on disk yet.
+    private IReadOnlyDictionary<string, int>? unsaved;
+    private bool isClosing;
     private bool hasWarned;
     private bool hasToldOfFault;
     private bool isFaulting;
-    private volatile bool hasUnsaved;
     private int saveNumber;
 
     private ProgressFile(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault)
@@ -63,7 +67,8 @@ internal sealed class ProgressFile : IDisposable
             }
         }
 
-        writing = Task.Factory.StartNew(WriteUntilClosed, TaskCreationOptions.LongRunning);
+        writing = new Thread(WriteUntilClosed) { IsBackground = true, Name = "Saving progress" };
+        writing.Start();
     }
 
     public static string DefaultFolder =>
@@ -74,7 +79,16 @@ internal sealed class ProgressFile : IDisposable
     public IReadOnlyDictionary<string, int> Loaded { get; }
 
     /// <summary>Whether everything handed over for saving is on disk; once closed, whether anything was lost.</summary>
-    public bool IsAllSaved => !hasUnsaved && pending.Reader.Count == 0;
+    public bool IsAllSaved
+    {
+        get
+        {
+            lock (handing)
+            {
+                return newest is null && unsaved is null;
+            }
+        }
+    }
 
     /// <summary>Details go to the log; what a parent should know is told, once for each kind of trouble.</summary>
     /// <param name="metFault">Told of a fault of the game's own in a save, which is tried again; by default it is logged.</param>
@@ -82,13 +96,25 @@ internal sealed class ProgressFile : IDisposable
     public static ProgressFile Open(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault = null) =>
         new(folder, log, tell, metFault);
 
-    public void Save(IReadOnlyDictionary<string, int> values) => pending.Writer.TryWrite(values);
+    public void Save(IReadOnlyDictionary<string, int> values)
+    {
+        lock (handing)
+        {
+            newest = values;
+            Monitor.Pulse(handing);
+        }
+    }
 
-    /// <summary>Returns once the last save is on disk.</summary>
+    /// <summary>Returns once the last save is on disk, or has been tried once more.</summary>
     public void Dispose()
     {
-        pending.Writer.TryComplete();
-        writing.Wait();
+        lock (handing)
+        {
+            isClosing = true;
+            Monitor.Pulse(handing);
+        }
+
+        writing.Join();
         claim?.Dispose();
     }
 
@@ -128,20 +154,64 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// A fault of the game's own anywhere in here, such as in telling of trouble, is told like one in a save: the save stays
+    /// to be tried again with the next, and the writer goes on. Nothing may end this thread, as closing waits for it.
+    /// </summary>
     private void WriteUntilClosed()
     {
-        IReadOnlyDictionary<string, int>? unsaved = null;
         for (var open = true; open;)
         {
-            // What could not be written gets another try with the next save, and on exit.
-            open = pending.Reader.WaitToReadAsync().AsTask().Result;
-            unsaved = pending.Reader.TryRead(out var newest) ? newest : unsaved;
-            if (unsaved is not null && mayWrite && TryWrite(unsaved))
+            try
+            {
+                (open, var values) = Next();
+                if (values is not null && mayWrite && TryWrite(values))
+                {
+                    Kept(values);
+                }
+            }
+            catch (Exception error)
+            {
+                try
+                {
+                    Faulted(error);
+                }
+                catch (Exception)
+                {
+                    // Even telling of it failed. What was not saved is still waiting, and IsAllSaved says so.
+                }
+            }
+        }
+    }
+
+    /// <summary>Waits for a newer save, or for the close.</summary>
+    /// <returns>
+    /// The newest save, or else whatever could not be written before, which gets another try with the next save and on
+    /// exit; and false once closed with nothing newer, for that last try.
+    /// </returns>
+    private (bool Open, IReadOnlyDictionary<string, int>? Values) Next()
+    {
+        lock (handing)
+        {
+            while (newest is null && !isClosing)
+            {
+                Monitor.Wait(handing);
+            }
+
+            var open = newest is not null;
+            (unsaved, newest) = (newest ?? unsaved, null);
+            return (open, unsaved);
+        }
+    }
+
+    private void Kept(IReadOnlyDictionary<string, int> values)
+    {
+        lock (handing)
+        {
+            if (unsaved == values)
             {
                 unsaved = null;
             }
-
-            hasUnsaved = unsaved is not null;
         }
     }
 
@@ -166,26 +236,27 @@ internal sealed class ProgressFile : IDisposable
             }
             catch (Exception error)
             {
-                if (attempt == 1)
+                Faulted(error);
+                if (attempt > 1)
                 {
-                    // Told once for each run of failed saves, not for every save of a fault that stays.
-                    if (!isFaulting)
-                    {
-                        isFaulting = true;
-                        metFault(error);
-                    }
-
-                    continue;
+                    return false;
                 }
-
-                if (!hasToldOfFault)
-                {
-                    hasToldOfFault = true;
-                    tell(ParentWords.CannotSaveAfterFault);
-                }
-
-                return false;
             }
+        }
+    }
+
+    /// <summary>Told once for each run of faults, not for every save of a fault that stays; a fault that stays is told to the parent once.</summary>
+    private void Faulted(Exception error)
+    {
+        if (!isFaulting)
+        {
+            isFaulting = true;
+            metFault(error);
+        }
+        else if (!hasToldOfFault)
+        {
+            hasToldOfFault = true;
+            tell(ParentWords.CannotSaveAfterFault);
         }
     }
 

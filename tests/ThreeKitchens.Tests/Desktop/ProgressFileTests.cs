@@ -314,6 +314,29 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Equal(faults == 1 ? [] : [ParentWords.CannotSaveAfterFault], told);
     }
 
+    [Theory]
+    [InlineData("log")]
+    [InlineData("tell")]
+    public void A_fault_in_the_writer_outside_a_save_is_told_and_the_next_save_is_still_written(string failing)
+    {
+        var met = new ConcurrentQueue<Exception>();
+        var fault = new InvalidOperationException($"the {failing} broke");
+        var throwingLog = new ThrowingLog(failing == "log" ? fault : null);
+        using (var file = ProgressFile.Open(folder.Path, throwingLog, notice => _ = failing == "tell" ? throw fault : notice, met.Enqueue))
+        {
+            var obstacle = Directory.CreateDirectory(folder[ProgressFile.SavingName]);
+            file.Save(Coins(7));
+            Assert.True(SpinWait.SpinUntil(() => !met.IsEmpty, TimeSpan.FromSeconds(30)));
+            obstacle.Delete();
+            file.Save(Coins(8));
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(folder[ProgressFile.FileName]), TimeSpan.FromSeconds(30)));
+            Assert.True(SpinWait.SpinUntil(() => file.IsAllSaved, TimeSpan.FromSeconds(30)));
+        }
+
+        Assert.Same(fault, Assert.Single(met));
+        Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFile.FileName]));
+    }
+
     [Fact]
     public void A_second_copy_is_refused_until_the_first_has_gone()
     {
@@ -355,6 +378,18 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     private static Dictionary<string, int> Coins(int coins) => new() { ["Coins"] = coins };
+
+    /// <summary>A log that fails, as a fault of the game's own in writing one down would.</summary>
+    private sealed class ThrowingLog(Exception? fault) : ILog
+    {
+        public void Write(LogLevel level, string line)
+        {
+            if (fault is not null)
+            {
+                throw fault;
+            }
+        }
+    }
 
     private ProgressFile Open(string path) => ProgressFile.Open(path, log, told.Enqueue);
 
