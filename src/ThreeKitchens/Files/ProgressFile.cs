@@ -78,7 +78,10 @@ internal sealed class ProgressFile : IDisposable
 
     public IReadOnlyDictionary<string, int> Loaded { get; }
 
-    /// <summary>Whether everything handed over for saving is on disk; once closed, whether anything was lost.</summary>
+    /// <summary>
+    /// Whether everything handed over for saving is on disk, in the progress file or in a finished save beside it that the next
+    /// start takes; once closed, whether anything was lost.
+    /// </summary>
     public bool IsAllSaved
     {
         get
@@ -273,7 +276,15 @@ internal sealed class ProgressFile : IDisposable
         }
 
         File.Move(saving, PathOf(FreshName), overwrite: true);
-        PutInPlace();
+        try
+        {
+            PutInPlace();
+        }
+        catch (Exception error) when (IsFileTrouble(error))
+        {
+            // The save is kept all the same: the next start takes it and puts it in place, as it does one cut off by a crash.
+            WarnOnce(error);
+        }
     }
 
     private void PutInPlace()

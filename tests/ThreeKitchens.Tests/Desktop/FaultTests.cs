@@ -161,6 +161,26 @@ public sealed class FaultTests : IDisposable
     }
 
     [Fact]
+    public void A_last_save_kept_beside_a_progress_file_that_it_could_not_replace_is_told_as_kept_and_loads_at_the_next_start()
+    {
+        var exitCode = wayOut.Run(
+            () =>
+            {
+                using var progress = ProgressFile.Open(data.Path, new ListLog(), wayOut.Notices.Post);
+                wayOut.Watch(() => progress.IsAllSaved);
+                Directory.CreateDirectory(data[ProgressFile.FileName]);
+                progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
+                throw new InvalidOperationException("the oven fell through the floor");
+            },
+            Tell);
+
+        Assert.Equal(70, exitCode);
+        Assert.Equal([ParentWords.StoppedByFault(data[FaultReport.FileName])], told);
+        using var again = ProgressFile.Open(data.Path, new ListLog(), told.Add);
+        Assert.Equal(715, again.Loaded["Coins"]);
+    }
+
+    [Fact]
     public void A_fault_on_a_thread_that_the_game_did_not_start_takes_the_same_way_out_and_no_box_is_needed_to_say_so()
     {
         var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, "--windowed"])
