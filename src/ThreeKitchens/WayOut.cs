@@ -19,8 +19,9 @@ internal sealed class WayOut
     private readonly ManualResetEventSlim finished = new();
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private readonly string dataFolder;
-    private Func<bool> isAllSaved = () => true;
+    private Func<bool>? isAllSaved;
     private bool isFinishing;
+    private bool isDamagedInPlay;
 
     /// <param name="dataFolder">Where the progress is saved, and the faults are written down.</param>
     public WayOut(NoticeBoard notices, string dataFolder, TextWriter console)
@@ -46,12 +47,18 @@ internal sealed class WayOut
         }
     }
 
-    /// <summary>Tells the way out how to ask, once the files are closed, whether everything handed over for saving is on disk.</summary>
+    /// <summary>
+    /// Tells the way out how to ask, once the files are closed, whether everything handed over for saving is on disk. From
+    /// now on the child may play, so whatever stops the game says what became of the child's progress.
+    /// </summary>
     public void Watch(Func<bool> allSaved) => isAllSaved = allSaved;
 
     /// <summary>Plays, then tells the parent whatever they should know.</summary>
     /// <param name="show">Shows a notice in a box and returns once it is closed; false when no box could be shown.</param>
-    /// <returns>The exit code: 0 when the game was closed, 1 when it could not start, 70 when a fault of its own stopped it.</returns>
+    /// <returns>
+    /// The exit code: 0 when the game was closed, 1 when it could not start or found its own files damaged, 70 when a fault
+    /// of its own stopped it.
+    /// </returns>
     public int Run(Action play, Func<Notice, bool> show)
     {
         var exitCode = Play(play);
@@ -160,11 +167,21 @@ internal sealed class WayOut
         }
         catch (ContentException error)
         {
+            // Once the child may have played, such as when a picture first drawn in a later level is damaged, the box must
+            // also say whether the last save was kept, which is known only when the files are closed.
             Console.WriteLine($"Three Kitchens: {error.Message}");
-            Notices.Post(
-                error.Field is { } field ? ParentWords.BadSetting(error.Path, field)
-                : error.Line is { } line ? ParentWords.UnreadableSettings(error.Path, line)
-                : ParentWords.BrokenGame);
+            if (isAllSaved is not null)
+            {
+                isDamagedInPlay = true;
+            }
+            else
+            {
+                Notices.Post(
+                    error.Field is { } field ? ParentWords.BadSetting(error.Path, field)
+                    : error.Line is { } line ? ParentWords.UnreadableSettings(error.Path, line)
+                    : ParentWords.BrokenGame);
+            }
+
             return 1;
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
@@ -200,24 +217,34 @@ internal sealed class WayOut
         if (HasStopped)
         {
             var report = WriteDown();
-            var unsavedIn = AllSaved() ? null : dataFolder;
-
-            // One box says it all: that the game stopped, and what that means for the child's progress.
-            Notices.Withdraw(ParentWords.CannotSave(dataFolder));
-            Notices.Withdraw(ParentWords.CannotSaveAfterFault);
-            Notices.Post(ParentWords.StoppedByFault(report, unsavedIn));
+            TellOfTheStop(ParentWords.StoppedByFault(report, UnsavedIn()));
             exitCode = FaultExitCode;
+        }
+        else if (isDamagedInPlay)
+        {
+            TellOfTheStop(ParentWords.StoppedByDamage(UnsavedIn()));
         }
 
         Notices.ShowWaiting(show, Console);
         return exitCode;
     }
 
+    /// <summary>One box says it all: that the game stopped, why, and what that means for the child's progress.</summary>
+    private void TellOfTheStop(Notice notice)
+    {
+        Notices.Withdraw(ParentWords.CannotSave(dataFolder));
+        Notices.Withdraw(ParentWords.CannotSaveAfterFault);
+        Notices.Post(notice);
+    }
+
+    /// <returns>The folder where the last save could not be written, if it could not.</returns>
+    private string? UnsavedIn() => AllSaved() ? null : dataFolder;
+
     private bool AllSaved()
     {
         try
         {
-            return isAllSaved();
+            return isAllSaved?.Invoke() ?? true;
         }
         catch (Exception error)
         {

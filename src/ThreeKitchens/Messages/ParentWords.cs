@@ -83,14 +83,22 @@ internal static class ParentWords
     /// <param name="unsavedIn">The folder where the last save could not be written, if it could not.</param>
     public static Notice StoppedByFault(string? report, string? unsavedIn = null) => new(
         NoticeKind.Error,
-        "Three Kitchens had to stop, because of a fault in the game itself. "
-            + (unsavedIn is null ? "The child's progress is kept."
-                : $"What the child won or bought since the game last saved could not be saved in this folder, and will be missing:\n\n{unsavedIn}")
+        "Three Kitchens had to stop, because of a fault in the game itself. " + Progress(unsavedIn)
             + (report is null ? "" : $"{(unsavedIn is null ? " " : "\n\n")}What went wrong is written in this file, for whoever looks after the game:\n\n{report}"));
+
+    /// <summary>For a file of the game's own found damaged while the child played, such as a picture first drawn in a later level.</summary>
+    /// <param name="unsavedIn">The folder where the last save could not be written, if it could not.</param>
+    public static Notice StoppedByDamage(string? unsavedIn) => new(
+        NoticeKind.Error,
+        "Three Kitchens had to stop, because some of its own files are missing or damaged. Unpacking or installing the whole game "
+            + $"again should mend this. {Progress(unsavedIn)}");
 
     public static Notice Usage(string usage) => new(NoticeKind.Information, usage);
 
     public static Notice UnknownArgument(string argument, string usage) => new(
         NoticeKind.Error,
         $"Three Kitchens was started with \"{argument}\", which it does not know.\n\n{usage}");
+
+    private static string Progress(string? unsavedIn) => unsavedIn is null ? "The child's progress is kept."
+        : $"What the child won or bought since the game last saved could not be saved in this folder, and will be missing:\n\n{unsavedIn}";
 }

@@ -52,6 +52,30 @@ public sealed class FaultTests : IDisposable
         Assert.Contains("progress is kept", told[0].Sentence);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_of_the_game_found_damaged_in_play_is_told_in_one_box_that_says_whether_the_last_save_was_kept(bool saves)
+    {
+        var exitCode = Play((content, platform) =>
+        {
+            var game = new RunningGame(content, platform);
+            if (!saves)
+            {
+                Directory.CreateDirectory(data[ProgressFile.SavingName]);
+            }
+
+            platform.Store.SetInt("Coins", 715);
+            game.Step([]);
+            throw new Game.Content.ContentException(data["art/diner/bun.svg"], "is not a usable picture");
+        });
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal([ParentWords.StoppedByDamage(saves ? null : data.Path)], told);
+        Assert.Contains("bun.svg: is not a usable picture", console.ToString());
+        Assert.False(File.Exists(data[FaultReport.FileName]));
+    }
+
     [Fact]
     public void The_fault_that_stopped_the_game_comes_first_and_what_else_went_wrong_follows()
     {
