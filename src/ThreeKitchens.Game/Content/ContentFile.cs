@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using ThreeKitchens.Game.Files;
 
 namespace ThreeKitchens.Game.Content;
 

@@ -1,5 +1,4 @@
-using System.Runtime.InteropServices;
-using ThreeKitchens.Game.Content;
+using ThreeKitchens.Game.Files;
 
 namespace ThreeKitchens.Files;
 
@@ -17,14 +16,8 @@ internal enum Standing
 /// Tells what stands at a path without opening it, and reads only plain files. Opening a named pipe waits for a writer
 /// for ever, and a device such as /dev/zero never ends.
 /// </summary>
-internal static partial class PlainFile
+internal static class PlainFile
 {
-    private const int KindBits = 0xF000;
-    private const int RegularKind = 0x8000;
-    private const int FolderKind = 0x4000;
-    private const int NoSuchFile = 2;
-    private const int NotAFolder = 20;
-
     /// <summary>A path that cannot be looked at, through a loop of links or a folder that may not be entered, is <see cref="Standing.Other"/>.</summary>
     public static Standing At(string path)
     {
@@ -57,13 +50,13 @@ internal static partial class PlainFile
     }
 
     private static Standing Elsewhere(string path) =>
-        KindOf(path) switch
+        FileKind.At(path) switch
         {
             null => Standing.Nothing,
-            RegularKind => Standing.File,
-            FolderKind => Standing.Folder,
+            FileKind.Regular => Standing.File,
+            FileKind.Folder => Standing.Folder,
             _ when FinalTarget(new FileInfo(path)) is { } target
-                => KindOf(target.FullName) switch { RegularKind => Standing.File, FolderKind => Standing.Folder, _ => Standing.Other },
+                => FileKind.At(target.FullName) switch { FileKind.Regular => Standing.File, FileKind.Folder => Standing.Folder, _ => Standing.Other },
             _ => Standing.Other,
         };
 
@@ -84,37 +77,4 @@ internal static partial class PlainFile
     /// <summary>The whole file, however it changed since <see cref="At"/> looked at it.</summary>
     /// <exception cref="IOException">It could not be read, it is no longer a plain file, or it is far larger than any progress.</exception>
     public static byte[] Read(string path) => WholeFile.Read(path);
-
-    /// <summary>The kind bits of the path's mode, not following a link; null when nothing is there.</summary>
-    private static int? KindOf(string path)
-    {
-        Span<byte> status = stackalloc byte[256];
-        int done, modeAt;
-        if (OperatingSystem.IsMacOS())
-        {
-            (done, modeAt) = (RuntimeInformation.ProcessArchitecture == Architecture.X64 ? MacLinkStatusIntel(path, status) : MacLinkStatus(path, status), 4);
-        }
-        else
-        {
-            // statx has one layout on every processor. Asked for the kind only; -100 is the working folder, 0x100 "do not follow".
-            (done, modeAt) = (LinuxStatus(-100, path, 0x100, 1, status), 28);
-        }
-
-        if (done == 0)
-        {
-            return BitConverter.ToUInt16(status[modeAt..]) & KindBits;
-        }
-
-        var error = Marshal.GetLastPInvokeError();
-        return error is NoSuchFile or NotAFolder ? null : throw new IOException(Marshal.GetPInvokeErrorMessage(error));
-    }
-
-    [LibraryImport("libc.so.6", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int LinuxStatus(int folder, string path, int flags, uint mask, Span<byte> status);
-
-    [LibraryImport("/usr/lib/libSystem.dylib", EntryPoint = "lstat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int MacLinkStatus(string path, Span<byte> status);
-
-    [LibraryImport("/usr/lib/libSystem.dylib", EntryPoint = "lstat$INODE64", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int MacLinkStatusIntel(string path, Span<byte> status);
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using ThreeKitchens.Game.Files;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Files;
@@ -123,10 +124,6 @@ internal sealed class ProgressFile : IDisposable
 
     internal static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
 
-    /// <summary>A name beside the given file that nothing has yet.</summary>
-    internal static string AsideOf(string path) =>
-        Enumerable.Range(1, int.MaxValue).Select(n => $"{path}.unreadable-{n}").First(aside => !Path.Exists(aside));
-
     /// <summary>A sharing violation on Windows, or "would block" from the file lock on Linux and macOS.</summary>
     private static bool IsHeldElsewhere(IOException error) => error.HResult is unchecked((int)0x80070020) or 11 or 35;
 
@@ -138,9 +135,7 @@ internal sealed class ProgressFile : IDisposable
             Directory.CreateDirectory(folder);
             if (PlainFile.At(PathOf(LockName)) is (Standing.Folder or Standing.Other) and var standing)
             {
-                var aside = AsideOf(PathOf(LockName));
-                Action<string, string> move = standing is Standing.Folder ? Directory.Move : File.Move;
-                move(PathOf(LockName), aside);
+                var aside = Obstacle.SetAside(PathOf(LockName));
                 log.Write(LogLevel.Warning, $"{PathOf(LockName)} {ProgressReading.Problem(standing)}, and has been kept as {Path.GetFileName(aside)}.");
             }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ThreeKitchens.Game.Files;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Files;
@@ -125,11 +126,9 @@ internal sealed class ProgressReading
     private Saved? SetAside(string name, string problem)
     {
         var (path, isFolder) = (PathOf(name), Directory.Exists(PathOf(name)));
-        var aside = ProgressFile.AsideOf(path);
         try
         {
-            Action<string, string> move = isFolder ? Directory.Move : File.Move;
-            move(path, aside);
+            var aside = Obstacle.SetAside(path);
             log.Write(LogLevel.Warning, $"{path} {problem}, and has been kept as {Path.GetFileName(aside)}.");
         }
         catch (Exception error) when (ProgressFile.IsFileTrouble(error) && isFolder)

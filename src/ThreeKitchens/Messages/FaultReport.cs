@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using ThreeKitchens.Files;
+using ThreeKitchens.Game.Files;
 
 namespace ThreeKitchens.Messages;
 
@@ -72,8 +73,7 @@ internal static class FaultReport
         var standing = PlainFile.At(path);
         if (standing is Standing.Folder or Standing.Other)
         {
-            Action<string, string> move = standing is Standing.Folder ? Directory.Move : File.Move;
-            move(path, ProgressFile.AsideOf(path));
+            _ = Obstacle.SetAside(path);
         }
     }
 

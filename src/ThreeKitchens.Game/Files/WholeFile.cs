@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace ThreeKitchens.Game.Content;
+namespace ThreeKitchens.Game.Files;
 
 /// <summary>
 /// Reads every file that the game reads, whole, and only a plain file of a sensible size. Opening a named pipe the usual
@@ -13,10 +13,6 @@ public static class WholeFile
     /// <summary>Far above any file that the game ships or writes, and far below what a damaged disk or a bad copy can leave in a file's place.</summary>
     public const long Largest = 16 << 20;
 
-    private const int KindBits = 0xF000;
-    private const int RegularKind = 0x8000;
-    private const int FolderKind = 0x4000;
-
     /// <summary>The file as it was when opened, however it changes later.</summary>
     /// <exception cref="NotAFileException">A folder, pipe, socket or device stands there.</exception>
     /// <exception cref="TooLargeException">It holds more than <see cref="Largest"/> bytes.</exception>
@@ -25,9 +21,9 @@ public static class WholeFile
     public static byte[] Read(string path)
     {
         using var handle = OpenWithoutWaiting(path);
-        if (!OperatingSystem.IsWindows() && KindOf(handle) is not RegularKind and var kind)
+        if (!OperatingSystem.IsWindows() && FileKind.Of(handle) is not FileKind.Regular and var kind)
         {
-            throw new NotAFileException(kind == FolderKind ? "a folder" : "a pipe, socket or device");
+            throw new NotAFileException(kind == FileKind.Folder ? "a folder" : "a pipe, socket or device");
         }
 
         long length;
@@ -72,40 +68,11 @@ public static class WholeFile
             : throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
     }
 
-    /// <summary>The kind bits of the open file's mode.</summary>
-    private static int KindOf(SafeFileHandle handle)
-    {
-        var status = new byte[256];
-        var descriptor = (int)handle.DangerousGetHandle();
-        int done, modeAt;
-        if (OperatingSystem.IsMacOS())
-        {
-            (done, modeAt) = (RuntimeInformation.ProcessArchitecture == Architecture.X64 ? MacStatusIntel(descriptor, status) : MacStatus(descriptor, status), 4);
-        }
-        else
-        {
-            // statx has one layout on every processor. Asked for the kind only; 0x1000 is "the descriptor itself".
-            (done, modeAt) = (LinuxStatus(descriptor, "", 0x1000, 1, status), 28);
-        }
-
-        return done == 0 ? BitConverter.ToUInt16(status, modeAt) & KindBits
-            : throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
-    }
-
     [DllImport("libc.so.6", EntryPoint = "open", SetLastError = true)]
     private static extern int LinuxOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
-    [DllImport("libc.so.6", EntryPoint = "statx", SetLastError = true)]
-    private static extern int LinuxStatus(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] status);
-
     [DllImport("/usr/lib/libSystem.dylib", EntryPoint = "open", SetLastError = true)]
     private static extern int MacOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("/usr/lib/libSystem.dylib", EntryPoint = "fstat", SetLastError = true)]
-    private static extern int MacStatus(int descriptor, [Out] byte[] status);
-
-    [DllImport("/usr/lib/libSystem.dylib", EntryPoint = "fstat$INODE64", SetLastError = true)]
-    private static extern int MacStatusIntel(int descriptor, [Out] byte[] status);
 }
 
 /// <summary>What stands where a file belongs is something else, such as a folder or a pipe.</summary>
