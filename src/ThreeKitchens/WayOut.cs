@@ -21,7 +21,8 @@ internal sealed class WayOut
     private readonly string dataFolder;
     private Func<bool>? isAllSaved;
     private bool isFinishing;
-    private bool isDamagedInPlay;
+    /// <summary>The box for a game that could not go on, once the files are closed: only then is it known whether the last save was kept.</summary>
+    private Func<string?, Notice>? stoppedInPlay;
 
     /// <param name="dataFolder">Where the progress is saved, and the faults are written down.</param>
     public WayOut(NoticeBoard notices, string dataFolder, TextWriter console)
@@ -162,7 +163,7 @@ internal sealed class WayOut
         catch (StartupException error)
         {
             Console.WriteLine($"Three Kitchens: {error.Message}");
-            Notices.Post(error.Notice);
+            TellOnceClosed(error.Notice);
             return 1;
         }
         catch (ContentException error)
@@ -170,17 +171,11 @@ internal sealed class WayOut
             // Once the child may have played, such as when a picture first drawn in a later level is damaged, the box must
             // also say whether the last save was kept, which is known only when the files are closed.
             Console.WriteLine($"Three Kitchens: {error.Message}");
-            if (isAllSaved is not null)
-            {
-                isDamagedInPlay = true;
-            }
-            else
-            {
-                Notices.Post(
-                    error.Field is { } field ? ParentWords.BadSetting(error.Path, field)
-                    : error.Line is { } line ? ParentWords.UnreadableSettings(error.Path, line)
-                    : ParentWords.BrokenGame);
-            }
+            TellOnceClosed(
+                isAllSaved is not null ? ParentWords.StoppedByDamage
+                : error.Field is { } field ? _ => ParentWords.BadSetting(error.Path, field)
+                : error.Line is { } line ? _ => ParentWords.UnreadableSettings(error.Path, line)
+                : _ => ParentWords.BrokenGame);
 
             return 1;
         }
@@ -220,13 +215,26 @@ internal sealed class WayOut
             TellOfTheStop(ParentWords.StoppedByFault(report, UnsavedIn()));
             exitCode = FaultExitCode;
         }
-        else if (isDamagedInPlay)
+        else if (stoppedInPlay is { } telling)
         {
-            TellOfTheStop(ParentWords.StoppedByDamage(UnsavedIn()));
+            TellOfTheStop(telling(UnsavedIn()));
         }
 
         Notices.ShowWaiting(show, Console);
         return exitCode;
+    }
+
+    /// <summary>Before the child plays, the box can be told at once; once the progress may have changed, it waits for the files to close.</summary>
+    private void TellOnceClosed(Func<string?, Notice> telling)
+    {
+        if (isAllSaved is null)
+        {
+            Notices.Post(telling(null));
+        }
+        else
+        {
+            stoppedInPlay = telling;
+        }
     }
 
     /// <summary>One box says it all: that the game stopped, why, and what that means for the child's progress.</summary>

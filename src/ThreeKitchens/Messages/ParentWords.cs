@@ -20,9 +20,10 @@ internal static class ParentWords
         NoticeKind.Error,
         "Three Kitchens cannot start, because it could not open its window on this computer. The child's progress is kept.");
 
-    public static Notice NoRoomForPictures { get; } = new(
+    /// <param name="unsavedIn">The folder where the last save could not be written, if it could not.</param>
+    public static Notice NoRoomForPictures(string? unsavedIn) => new(
         NoticeKind.Error,
-        "Three Kitchens had to stop, because this computer has no room left for its pictures. The child's progress is kept.");
+        $"Three Kitchens had to stop, because this computer has no room left for its pictures. {Progress(unsavedIn)}");
 
     public static Notice RestoredFromBackup { get; } = new(
         NoticeKind.Warning,

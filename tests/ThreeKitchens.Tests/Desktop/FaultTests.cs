@@ -53,9 +53,11 @@ public sealed class FaultTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_file_of_the_game_found_damaged_in_play_is_told_in_one_box_that_says_whether_the_last_save_was_kept(bool saves)
+    [InlineData("damaged", true)]
+    [InlineData("damaged", false)]
+    [InlineData("no room", true)]
+    [InlineData("no room", false)]
+    public void A_game_that_cannot_go_on_in_play_is_told_in_one_box_that_says_whether_the_last_save_was_kept(string stop, bool saves)
     {
         var exitCode = Play((content, platform) =>
         {
@@ -67,12 +69,15 @@ public sealed class FaultTests : IDisposable
 
             platform.Store.SetInt("Coins", 715);
             game.Step([]);
-            throw new Game.Content.ContentException(data["art/diner/bun.svg"], "is not a usable picture");
+            throw stop == "damaged"
+                ? new Game.Content.ContentException(data["art/diner/bun.svg"], "is not a usable picture")
+                : new StartupException("there is no room for the picture diner/bun", ParentWords.NoRoomForPictures);
         });
 
+        Func<string?, Notice> expected = stop == "damaged" ? ParentWords.StoppedByDamage : ParentWords.NoRoomForPictures;
         Assert.Equal(1, exitCode);
-        Assert.Equal([ParentWords.StoppedByDamage(saves ? null : data.Path)], told);
-        Assert.Contains("bun.svg: is not a usable picture", console.ToString());
+        Assert.Equal([expected(saves ? null : data.Path)], told);
+        Assert.Contains(stop == "damaged" ? "bun.svg: is not a usable picture" : "no room for the picture diner/bun", console.ToString());
         Assert.False(File.Exists(data[FaultReport.FileName]));
     }
 

@@ -344,7 +344,7 @@ public sealed class ProgressFileTests : IDisposable
         {
             var refused = Assert.Throws<StartupException>(() => Open(folder.Path));
             Assert.Contains("already running", refused.Message);
-            Assert.Equal(ParentWords.AlreadyRunning, refused.Notice);
+            Assert.Equal(ParentWords.AlreadyRunning, refused.Notice(null));
         }
 
         Open(folder.Path).Dispose();
