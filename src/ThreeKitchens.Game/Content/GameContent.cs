@@ -60,6 +60,7 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
             var isJson = Tokenises(Encoding.UTF8.GetBytes(text), isFinalBlock: true);
             var problem = string.IsNullOrWhiteSpace(text) ? "is empty"
                 : EndsEarly(text) ? "ends early"
+                : !isJson ? $"is no longer JSON at line {line}"
                 : $"{field ?? "the top level"} is not valid (line {line})";
             var isField = namesSettings && isJson && field is not null;
             throw new ContentException(path, problem, isField ? field : null, namesSettings && !isField ? line : null);
