@@ -163,43 +163,15 @@ public class ProgramTests
     [Fact]
     public async Task A_program_started_with_a_store_page_of_null_tells_of_the_setting_and_not_of_a_fault()
     {
-        using var program = new TemporaryFolder();
-        var built = Path.GetDirectoryName(typeof(Artwork).Assembly.Location)!;
-        foreach (var file in Directory.EnumerateFiles(built))
-        {
-            File.Copy(file, program[Path.GetFileName(file)]);
-        }
-
-        Directory.CreateSymbolicLink(program["runtimes"], Path.Combine(built, "runtimes"));
-        program.CopyFrom(GameContent.DefaultFolder, into: "content");
-        var settings = program["content/settings.json"];
-        File.WriteAllText(settings, File.ReadAllText(settings).Replace("\"storePages\": [\n      \"\"", "\"storePages\": [\n      null"));
-        var start = new ProcessStartInfo("dotnet", [program["ThreeKitchens.dll"], "--windowed"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            Environment = { ["SDL_VIDEO_DRIVER"] = "none", ["XDG_DATA_HOME"] = program["data"] },
-        };
+        using var game = new CopiedGame();
+        game.Change("settings.json", text => text.Replace("\"storePages\": [\n      \"\"", "\"storePages\": [\n      null"));
 
         // No box can open, so its words come on standard error.
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var running = Process.Start(start)!;
-        var said = running.StandardError.ReadToEndAsync();
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        try
-        {
-            await running.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            running.Kill();
-            Assert.Fail("the program does not end");
-        }
+        var (exitCode, said, _) = await game.Run(videoDriver: "none");
 
-        Assert.Equal(1, running.ExitCode);
-        Assert.Contains(ParentWords.BadSetting(settings, "links.storePages[0]").Sentence, await said);
-        Assert.False(File.Exists(program["data/ThreeKitchens/last-fault.txt"]));
+        Assert.Equal(1, exitCode);
+        Assert.Contains(ParentWords.BadSetting(game.Content("settings.json"), "links.storePages[0]").Sentence, said);
+        Assert.False(File.Exists(game.DataFile(FaultReport.FileName)));
     }
 
     [Theory]
@@ -331,44 +303,16 @@ public class ProgramTests
     [Fact]
     public async Task A_picture_that_uses_a_chain_of_thousands_of_groups_ends_the_game_as_damaged_and_not_in_a_crash()
     {
-        // The game beside its own copy of the content; the libraries of other systems are only linked to.
-        using var game = new TemporaryFolder();
-        var built = Path.GetDirectoryName(typeof(Artwork).Assembly.Location)!;
-        foreach (var file in Directory.EnumerateFiles(built))
-        {
-            File.Copy(file, game[Path.GetFileName(file)]);
-        }
-
-        Directory.CreateSymbolicLink(game["runtimes"], Path.Combine(built, "runtimes"));
-        game.CopyFrom(GameContent.DefaultFolder, "content");
-        var bun = game["content/art/diner/bun.svg"];
+        using var game = new CopiedGame();
         var chain = string.Concat(Enumerable.Range(0, 6_000).Select(link => $"<g id=\"u{link}\"><use href=\"#u{link + 1}\"/></g>"));
-        File.WriteAllText(bun, File.ReadAllText(bun).Replace("</svg>", $"{chain}<g id=\"u6000\"><circle r=\"2\"/></g></svg>"));
-        using var data = new TemporaryFolder();
-        var start = new ProcessStartInfo("dotnet", [game["ThreeKitchens.dll"], "--windowed"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            Environment = { ["SDL_VIDEO_DRIVER"] = "dummy", ["SDL_AUDIO_DRIVER"] = "dummy", ["XDG_DATA_HOME"] = data.Path },
-        };
+        game.Change("art/diner/bun.svg", text => text.Replace("</svg>", $"{chain}<g id=\"u6000\"><circle r=\"2\"/></g></svg>"));
 
-        using var program = Process.Start(start)!;
-        var (said, written) = (program.StandardError.ReadToEndAsync(), program.StandardOutput.ReadToEndAsync());
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        try
-        {
-            await program.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            program.Kill();
-            Assert.Fail("the program does not end");
-        }
+        var (exitCode, said, written) = await game.Run(videoDriver: "dummy");
 
-        Assert.Equal(1, program.ExitCode);
-        Assert.Contains($"{bun}: holds more than 2,000 elements", await said);
-        Assert.DoesNotContain("   at ", await said);
-        Assert.Equal("", await written);
+        Assert.Equal(1, exitCode);
+        Assert.Contains($"{game.Content("art/diner/bun.svg")}: holds more than 2,000 elements", said);
+        Assert.DoesNotContain("   at ", said);
+        Assert.Equal("", written);
     }
 
     /// <summary>What loading the tables and drawing a first picture from the folder says is wrong.</summary>
