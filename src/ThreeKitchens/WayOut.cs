@@ -80,10 +80,10 @@ internal sealed class WayOut
         var late = false;
         try
         {
-            var text = Fault.TextOf(error);
             Fault fault;
             try
             {
+                var text = Fault.TextOf(error);
                 lock (gate)
                 {
                     late = isFinishing;
