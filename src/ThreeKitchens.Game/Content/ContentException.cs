@@ -3,13 +3,17 @@ namespace ThreeKitchens.Game.Content;
 /// <summary>A file that the game ships with is missing or broken. The message is one line, fit to show.</summary>
 /// <param name="setting">The setting that is wrong, where one is: one that somebody may have changed by hand.</param>
 /// <param name="line">Where a file that somebody may have written by hand stops being JSON, counted from 1.</param>
-public sealed class ContentException(string path, string problem, string? setting = null, int? line = null) : Exception($"{path}: {problem.ReplaceLineEndings(" ")}")
+/// <param name="isMissing">Whether the setting is not in the file at all.</param>
+public sealed class ContentException(string path, string problem, string? setting = null, int? line = null, bool isMissing = false)
+    : Exception($"{path}: {problem.ReplaceLineEndings(" ")}")
 {
     public string Path => path;
 
     public string? Field => setting;
 
     public int? Line => line;
+
+    public bool IsMissing => isMissing;
 
     /// <summary>For a file that could not be opened, whatever the reason that the system gave.</summary>
     public static ContentException NotOpened(string path) =>

@@ -67,6 +67,7 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
         }
 
         return value is null ? throw new ContentException(path, "holds nothing", line: namesSettings ? 1 : null)
+            : namesSettings && SettingShape.FirstMissing(shape, text) is { } missing ? throw new ContentException(path, $"{missing} is missing", missing, isMissing: true)
             : check(value) is { } wrong ? throw new ContentException(path, wrong)
             : value;
     }

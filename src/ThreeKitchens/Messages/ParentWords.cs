@@ -35,8 +35,13 @@ internal static class ParentWords
 
     /// <summary>A setting that the game cannot use, which the parent may have written by hand, and what it must hold.</summary>
     /// <param name="field">Where it stands in the file, such as "adverts.testMode" or "links.storePages[3]".</param>
-    public static Notice BadSetting(string file, string field) => SettingShape.Of(field) switch
+    /// <param name="isMissing">Whether the file leaves the setting out.</param>
+    public static Notice BadSetting(string file, string field, bool isMissing = false) => SettingShape.Of(field) switch
     {
+        var shape when isMissing => new(
+            NoticeKind.Error,
+            $"Three Kitchens cannot start, because the setting \"{field}\" is missing from this file:\n\n{file}\n\n"
+                + $"Put it back as it was. It must be {Holding(shape)}. The child's progress is kept."),
         { Kind: SettingKind.Link } => NotAWebLink(file, field),
         { Kind: SettingKind.Unknown } => new(
             NoticeKind.Error,
@@ -64,6 +69,7 @@ internal static class ParentWords
     {
         SettingKind.Switch => "true or false, with no quotes around it",
         SettingKind.Text => "some text between double quotes, or \"\" for none",
+        SettingKind.Link => "a web address that begins with http:// or https://, between double quotes, or \"\" for none",
         SettingKind.LinkList => $"a list between [ and ] of at most {LinkSettings.StorePageCount} links, each between double quotes",
         SettingKind.Choice => $"{string.Join(" or ", shape.Choices.Select(choice => $"\"{choice}\""))}, with the quotes",
         _ => "a group of settings between { and }",

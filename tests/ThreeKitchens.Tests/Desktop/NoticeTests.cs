@@ -69,6 +69,7 @@ public class NoticeTests
             ParentWords.BadSetting($"{Folder}/content/settings.json", "adverts.bannerPosition"),
             ParentWords.BadSetting($"{Folder}/content/settings.json", "adverts.enableNetworkAndMore"),
             ParentWords.UnreadableSettings($"{Folder}/content/settings.json", 17),
+            ParentWords.BadSetting($"{Folder}/content/settings.json", "links.rateUsUrl", isMissing: true),
             ParentWords.StoppedByFault(null),
             ParentWords.StoppedByFault($"{Folder}/last-fault.txt"),
             ParentWords.StoppedByFault($"{Folder}/last-fault.txt", unsavedIn: Folder),

@@ -137,10 +137,11 @@ public class ProgramTests
     [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      null", "links.storePages[1]")]
     [InlineData("settings.json", "\"enableNetworkB\": false", "\"enableNetworkB\": \"yes\"", "adverts.enableNetworkB")]
     [InlineData("settings.json", "\"testMode\": false", "\"testMode\": false,", null, 17)]
+    [InlineData("settings.json", ",\n    \"testMode\": false", "", "adverts.testMode", null, true)]
     [InlineData("levels/script-07.json", "\"releaseCount\": 7", "\"releaseCount\": 8", null)]
     [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": 1e15", null)]
     [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": 0,", null)]
-    public void A_setting_that_the_game_cannot_use_is_told_by_its_file_and_field_and_other_damage_asks_for_the_game_again(string file, string good, string bad, string? field, int? line = null)
+    public void A_setting_that_the_game_cannot_use_is_told_by_its_file_and_field_and_other_damage_asks_for_the_game_again(string file, string good, string bad, string? field, int? line = null, bool missing = false)
     {
         using var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
@@ -154,7 +155,7 @@ public class ProgramTests
         });
 
         Assert.Equal(1, exitCode);
-        var expected = field is not null ? ParentWords.BadSetting(content[file], field)
+        var expected = field is not null ? ParentWords.BadSetting(content[file], field, missing)
             : line is { } where ? ParentWords.UnreadableSettings(content[file], where)
             : ParentWords.BrokenGame;
         Assert.Equal([expected], told);

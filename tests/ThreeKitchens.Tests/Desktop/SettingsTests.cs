@@ -82,16 +82,21 @@ public class SettingsTests
         Assert.Equal((null, null), (error.Field, error.Line));
     }
 
-    [Fact]
-    public void A_setting_left_out_keeps_its_safe_default()
+    [Theory]
+    [InlineData("\\s*\"enableNetworkB\": false,", "adverts.enableNetworkB", Switch)]
+    [InlineData(",\\s*\"bannerPosition\": \"Top\"", "adverts.bannerPosition", Position)]
+    [InlineData("\\s*\"rateUsUrl\": \"\",", "links.rateUsUrl", "must be a web address that begins with http:// or https://")]
+    [InlineData(",\\s*\"storePages\": \\[[^\\]]*\\]", "links.storePages", List)]
+    [InlineData(",\\s*\"links\": \\{[^}]*\\}", "links", Group)]
+    public void A_setting_left_out_gets_a_box_that_names_it_and_what_it_must_hold(string shipped, string field, string says)
     {
-        using var content = WithSettings("\\s*\"enableNetworkB\": false,|,\\s*\"links\": \\{[^}]*\\}", "");
+        using var content = WithSettings(shipped, "");
 
-        var settings = GameContent.Load(content.Path).Settings;
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
 
-        Assert.Equal(new AdvertSettings(), settings.Adverts);
-        Assert.Equal("", settings.Links.RateUsUrl);
-        Assert.Empty(settings.Links.StorePages);
+        Assert.Equal((field, true), (error.Field, error.IsMissing));
+        Assert.Contains($"\"{field}\" is missing", ParentWords.BadSetting(error.Path, field, isMissing: true).Sentence);
+        Assert.Contains(says, ParentWords.BadSetting(error.Path, field, isMissing: true).Sentence);
     }
 
     /// <summary>The shipped content, with the settings changed where the pattern matches.</summary>
