@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using ThreeKitchens.Messages;
 using ThreeKitchens.Window;
@@ -89,9 +90,17 @@ internal sealed unsafe class Textures(Display display, Easel easel) : IDisposabl
         try
         {
             var left = ordered.Values.ToList();
-            var inHand = left.Where(easel.Withdraw).ToList();
-            var until = DateTime.UtcNow + LongestWait;
-            inHand.ForEach(order => order.Wait(TimeSpan.FromTicks(Math.Max(0, (until - DateTime.UtcNow).Ticks))));
+            var inHand = new List<PictureOrder>();
+            foreach (var order in left)
+            {
+                if (easel.Withdraw(order))
+                {
+                    inHand.Add(order);
+                }
+            }
+
+            var waiting = Stopwatch.StartNew();
+            inHand.ForEach(order => order.Wait(TimeSpan.FromTicks(Math.Max(0, (LongestWait - waiting.Elapsed).Ticks))));
             if (left.FirstOrDefault(order => order is { IsDone: true, Fault: not null }) is { } failed)
             {
                 failed.Take();

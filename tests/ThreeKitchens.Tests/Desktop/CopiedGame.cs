@@ -42,16 +42,7 @@ internal sealed class CopiedGame : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         using var program = Process.Start(start)!;
         var (error, output) = (program.StandardError.ReadToEndAsync(), program.StandardOutput.ReadToEndAsync());
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        try
-        {
-            await program.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            program.Kill();
-            Assert.Fail("the program does not end");
-        }
+        await program.EndsByItself();
 
         return (program.ExitCode, await error, await output);
     }

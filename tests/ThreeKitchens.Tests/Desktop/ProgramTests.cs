@@ -46,16 +46,7 @@ public class ProgramTests
         start.Environment.Remove("WAYLAND_DISPLAY");
         using var program = Process.Start(start)!;
         var said = (exitCode == 0 ? program.StandardOutput : program.StandardError).ReadToEndAsync();
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        try
-        {
-            await program.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            program.Kill();
-            Assert.Fail("the program does not end");
-        }
+        await program.EndsByItself();
 
         Assert.Equal(exitCode, program.ExitCode);
         Assert.Contains(says, await said);
