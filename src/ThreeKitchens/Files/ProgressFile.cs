@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using ThreeKitchens.Game.Files;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Files;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using ThreeKitchens.Game.Files;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Files;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using ThreeKitchens.Files;
-using ThreeKitchens.Game.Files;
 
 namespace ThreeKitchens.Messages;
 

@@ -1,4 +1,4 @@
-namespace ThreeKitchens.Game.Files;
+namespace ThreeKitchens.Files;
 
 /// <summary>
 /// Whatever stands where the game must write a file of its own and cannot be used, such as a damaged progress file or a
