@@ -4,7 +4,7 @@ namespace ThreeKitchens.Files;
 /// Whatever stands where the game must write a file of its own and cannot be used, such as a damaged progress file or a
 /// folder, is moved beside it and kept: it may be something that a parent wants back, and it is never written over.
 /// </summary>
-public static class Obstacle
+internal static class Obstacle
 {
     /// <returns>The name it is kept under, such as progress.json.unreadable-1: the first that nothing has yet.</returns>
     /// <exception cref="IOException">It could not be moved.</exception>
