@@ -137,7 +137,10 @@ internal sealed class WayOut
     /// For a fault that nothing caught on a thread of the runtime's or another's. The runtime ends the process as soon as this
     /// returns, so it waits while the game's own thread takes the way out, and then ends the process with the fault's exit code.
     /// </summary>
-    public void Unhandled(Exception error)
+    public void Unhandled(Exception error) => Unhandled(error, Environment.Exit);
+
+    /// <param name="end">Ends the process with the exit code.</param>
+    internal void Unhandled(Exception error, Action<int> end)
     {
         if (Stop(error) || Environment.CurrentManagedThreadId == mainThread)
         {
@@ -150,7 +153,7 @@ internal sealed class WayOut
             finished.Wait();
         }
 
-        Environment.Exit(FaultExitCode);
+        end(FaultExitCode);
     }
 
     private int Play(Action play)

@@ -139,17 +139,32 @@ public sealed class FaultTests : IDisposable
         Assert.Equal([ParentWords.StoppedByFault(report)], told);
     }
 
-    [Fact]
-    public void A_fault_met_while_the_box_tells_of_another_is_written_down_with_it()
+    [Theory]
+    [InlineData("went on after it")]
+    [InlineData("met on a thread that nothing watches")]
+    public async Task A_fault_met_while_the_box_tells_of_another_is_written_down_with_it(string late)
     {
+        var ended = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var fault = new IndexOutOfRangeException("the music ran out");
         wayOut.Run(
             () => throw new InvalidOperationException("the oven fell through the floor"),
             notice =>
             {
-                wayOut.WentOn(new IndexOutOfRangeException("the music ran out"), "without its sound");
+                if (late == "went on after it")
+                {
+                    wayOut.WentOn(fault, "without its sound");
+                    ended.SetResult(0);
+                }
+                else
+                {
+                    // As the runtime would, which ends the process once this returns.
+                    new Thread(() => wayOut.Unhandled(fault, ended.SetResult)).Start();
+                }
+
                 return Tell(notice);
             });
 
+        Assert.Equal(late == "went on after it" ? 0 : 70, await ended.Task.WaitAsync(TimeSpan.FromSeconds(60)));
         var report = File.ReadAllText(data[FaultReport.FileName]);
         Assert.True(report.IndexOf("the oven fell", StringComparison.Ordinal) < report.IndexOf("the music ran out", StringComparison.Ordinal));
         Assert.Single(told);
