@@ -42,6 +42,7 @@ internal sealed class ProgressFile : IDisposable
     private IReadOnlyDictionary<string, int>? unsaved;
     private bool isClosing;
     private bool hasWarned;
+    private bool hasLoggedPlacing;
     private bool hasToldOfFault;
     private bool isFaulting;
     private int saveNumber;
@@ -63,7 +64,7 @@ internal sealed class ProgressFile : IDisposable
             catch (Exception error) when (IsFileTrouble(error))
             {
                 // It stays beside the progress file, and the next save that reaches its place takes over from it.
-                log.Write(LogLevel.Warning, $"{PathOf(FreshName)} could not be put in place: {error.Message}");
+                NotPlaced(error);
             }
         }
 
@@ -277,7 +278,7 @@ internal sealed class ProgressFile : IDisposable
         catch (Exception error) when (IsFileTrouble(error))
         {
             // The save is kept all the same: the next start takes it and puts it in place, as it does one cut off by a crash.
-            WarnOnce(error);
+            NotPlaced(error);
         }
     }
 
@@ -290,6 +291,16 @@ internal sealed class ProgressFile : IDisposable
         else
         {
             File.Move(PathOf(FreshName), PathOf(FileName));
+        }
+    }
+
+    /// <summary>Nothing is lost, so the parent need not be told; whoever looks after the game may want to know why.</summary>
+    private void NotPlaced(Exception error)
+    {
+        if (!hasLoggedPlacing)
+        {
+            hasLoggedPlacing = true;
+            log.Write(LogLevel.Warning, $"{PathOf(FreshName)} could not be put in place, and the next start takes it from there: {error.Message}");
         }
     }
 

@@ -194,7 +194,8 @@ public sealed class ProgressFileTests : IDisposable
         }
 
         Assert.Contains("\"Coins\": 715", File.ReadAllText(folder[ProgressFile.FileName]));
-        Assert.Equal([ParentWords.CannotSave(folder.Path)], told);
+        Assert.Contains("could not be put in place, and the next start takes it", Assert.Single(log, line => line.Contains(ProgressFile.FreshName)));
+        Assert.Empty(told);
     }
 
     [Theory]
