@@ -78,7 +78,8 @@ internal static class Program
         // The first picture is slow to rasterise, whichever it is, so that happens while the window opens.
         var icon = easel.Order("screens/icon", 1);
         var content = GameContent.Load(GameContent.DefaultFolder);
-        using var progress = ProgressFile.Open(setup.DataFolder, log, wayOut.Notices.Post, error => wayOut.WentOn(error, "and tried the save again"));
+        using var progress = ProgressFile.Open(
+            setup.DataFolder, log, wayOut.Notices.Post, error => wayOut.WentOn(error, "and tried the save again"), error => wayOut.Stop(error));
         wayOut.Watch(() => progress.IsAllSaved);
         using var display = Display.Open(setup.Windowed);
         using var renderer = new Renderer(display, easel);

@@ -23,10 +23,17 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>Counts saves, so that the newer of two finished saves is known whatever the file times say. No game key has brackets.</summary>
     public const string SaveNumberKey = "(save number)";
 
+    /// <summary>
+    /// A save takes milliseconds. A disk that has not taken one in this time is not about to, and a game that will not close
+    /// looks hung to a parent, who is then left to end it by force.
+    /// </summary>
+    public static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(5);
+
     private readonly string folder;
     private readonly ILog log;
     private readonly Action<Notice> tell;
     private readonly Action<Exception> metFault;
+    private readonly Action<Exception> cannotGoOn;
     private readonly FileStream? claim;
     private readonly Thread writing;
 
@@ -47,10 +54,11 @@ internal sealed class ProgressFile : IDisposable
     private bool isFaulting;
     private int saveNumber;
 
-    private ProgressFile(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault)
+    private ProgressFile(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault, Action<Exception>? cannotGoOn)
     {
         (this.folder, this.log, this.tell) = (folder, log, tell);
         this.metFault = metFault ?? (error => log.Write(LogLevel.Fault, $"A save failed: {error}"));
+        this.cannotGoOn = cannotGoOn ?? (error => log.Write(LogLevel.Fault, $"Saving has stopped: {error}"));
         claim = Claim();
         var reading = new ProgressReading(folder, log, tell);
         (Loaded, saveNumber) = (reading.Values, reading.SaveNumber);
@@ -96,9 +104,14 @@ internal sealed class ProgressFile : IDisposable
 
     /// <summary>Details go to the log; what a parent should know is told, once for each kind of trouble.</summary>
     /// <param name="metFault">Told of a fault of the game's own in a save, which is tried again; by default it is logged.</param>
+    /// <param name="cannotGoOn">
+    /// Told, from the writer's thread, of a fault that its own loop met again before it could go round once without one, after
+    /// which nothing more is saved; by default it is logged.
+    /// </param>
     /// <exception cref="StartupException">Another copy of the game is using the folder.</exception>
-    public static ProgressFile Open(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault = null) =>
-        new(folder, log, tell, metFault);
+    public static ProgressFile Open(
+        string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault = null, Action<Exception>? cannotGoOn = null) =>
+        new(folder, log, tell, metFault, cannotGoOn);
 
     public void Save(IReadOnlyDictionary<string, int> values)
     {
@@ -109,7 +122,10 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
-    /// <summary>Returns once the last save is on disk, or has been tried once more.</summary>
+    /// <summary>
+    /// Returns once the last save is on disk or has been tried once more, once the writer has stopped, or after
+    /// <see cref="LongestClose"/> at most; <see cref="IsAllSaved"/> then says whether anything was lost.
+    /// </summary>
     public void Dispose()
     {
         lock (handing)
@@ -118,8 +134,15 @@ internal sealed class ProgressFile : IDisposable
             Monitor.Pulse(handing);
         }
 
-        writing.Join();
-        claim?.Dispose();
+        if (writing.Join(LongestClose))
+        {
+            claim?.Dispose();
+        }
+        else
+        {
+            // The writer lets the folder go if it ever ends, and the process's end lets it go in any case.
+            log.Write(LogLevel.Warning, $"The last save in {folder} was still being written when the game closed.");
+        }
     }
 
     internal static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
@@ -154,30 +177,75 @@ internal sealed class ProgressFile : IDisposable
 
     /// <summary>
     /// A fault of the game's own anywhere in here, such as in telling of trouble, is told like one in a save: the save stays
-    /// to be tried again with the next, and the writer goes on. Nothing may end this thread, as closing waits for it.
+    /// to be tried again with the next, and the writer goes on. Should the next time round meet a fault as well, the loop itself
+    /// is what fails, and going round again would only fail again, as fast as it can: the writer stops, and the game with it.
     /// </summary>
     private void WriteUntilClosed()
     {
-        for (var open = true; open;)
+        try
         {
-            try
-            {
-                (open, var values) = Next();
-                if (values is not null && mayWrite && TryWrite(values))
-                {
-                    Kept(values);
-                }
-            }
-            catch (Exception error)
+            for (var (open, failedLastTime) = (true, false); open;)
             {
                 try
                 {
-                    Faulted(error);
+                    (open, var values) = Next();
+                    if (values is not null && mayWrite && TryWrite(values))
+                    {
+                        Kept(values);
+                    }
+
+                    failedLastTime = false;
                 }
-                catch (Exception)
+                catch (Exception error) when (!failedLastTime)
                 {
-                    // Even telling of it failed. What was not saved is still waiting, and IsAllSaved says so.
+                    failedLastTime = true;
+                    TellOf(error);
                 }
+            }
+        }
+        catch (Exception error)
+        {
+            // What was not saved is still waiting, and IsAllSaved says so.
+            GiveUp(error);
+        }
+        finally
+        {
+            LetGoIfClosed();
+        }
+    }
+
+    private void TellOf(Exception error)
+    {
+        try
+        {
+            Faulted(error);
+        }
+        catch (Exception)
+        {
+            // Even telling of it failed. What was not saved is still waiting, and IsAllSaved says so.
+        }
+    }
+
+    private void GiveUp(Exception error)
+    {
+        try
+        {
+            cannotGoOn(error);
+        }
+        catch (Exception)
+        {
+            // Nothing more can be done on this thread, and nothing may escape it.
+        }
+    }
+
+    /// <summary>A close that could not wait for the writer leaves the folder to it.</summary>
+    private void LetGoIfClosed()
+    {
+        lock (handing)
+        {
+            if (isClosing)
+            {
+                claim?.Dispose();
             }
         }
     }

@@ -205,6 +205,34 @@ public sealed class FaultTests : IDisposable
     }
 
     [Fact]
+    public void A_save_writer_whose_own_loop_fails_again_and_again_stops_the_game_in_one_box_that_says_what_was_not_kept()
+    {
+        using var met = new ManualResetEventSlim();
+        var exitCode = wayOut.Run(
+            () =>
+            {
+                using var progress = ProgressFile.Open(data.Path, new ListLog(), wayOut.Notices.Post, error =>
+                {
+                    wayOut.WentOn(error, "and tried the save again");
+                    met.Set();
+                }, error => wayOut.Stop(error));
+                wayOut.Watch(() => progress.IsAllSaved);
+                SaveWriter.Interrupt(progress);
+                Assert.True(met.Wait(TimeSpan.FromSeconds(60)));
+                SaveWriter.Interrupt(progress);
+                Assert.True(wayOut.Stopping.WaitHandle.WaitOne(TimeSpan.FromSeconds(60)));
+                progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
+            },
+            Tell);
+
+        var report = data[FaultReport.FileName];
+        Assert.Equal(70, exitCode);
+        Assert.Equal([ParentWords.StoppedByFault(report, unsavedIn: data.Path)], told);
+        Assert.Contains($"stopped because of a fault of its own:\n{typeof(ThreadInterruptedException)}", File.ReadAllText(report));
+        Assert.Contains($"went on after a fault of its own, and tried the save again:\n{typeof(ThreadInterruptedException)}", File.ReadAllText(report));
+    }
+
+    [Fact]
     public void A_last_save_kept_beside_a_progress_file_that_it_could_not_replace_is_told_as_kept_and_loads_at_the_next_start()
     {
         var exitCode = wayOut.Run(

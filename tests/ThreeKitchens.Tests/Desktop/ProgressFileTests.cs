@@ -338,6 +338,68 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFile.FileName]));
     }
 
+    [Theory]
+    [InlineData(false, 7)]
+    [InlineData(true, 9)]
+    public void A_writer_whose_own_loop_fails_again_before_it_saves_stops_once_and_one_that_saves_between_goes_on(bool savesBetween, int onDisk)
+    {
+        using var met = new BlockingCollection<Exception>();
+        using var stopped = new BlockingCollection<Exception>();
+        var file = ProgressFile.Open(folder.Path, log, told.Enqueue, met.Add, stopped.Add);
+        file.Save(Coins(7));
+        Assert.True(SpinWait.SpinUntil(() => file.IsAllSaved, TimeSpan.FromSeconds(60)));
+
+        SaveWriter.Interrupt(file);
+        Assert.True(met.TryTake(out var first, TimeSpan.FromSeconds(60)));
+        if (savesBetween)
+        {
+            file.Save(Coins(8));
+            Assert.True(SpinWait.SpinUntil(() => file.IsAllSaved, TimeSpan.FromSeconds(60)));
+        }
+
+        SaveWriter.Interrupt(file);
+        var (again, how) = savesBetween ? (met, "told") : (stopped, "stopped");
+        Assert.True(again.TryTake(out var second, TimeSpan.FromSeconds(60)), $"the second fault is not {how}");
+        file.Save(Coins(9));
+        file.Dispose();
+
+        Assert.All(new[] { first, second }, fault => Assert.IsType<ThreadInterruptedException>(fault));
+        Assert.Empty(savesBetween ? stopped : met);
+        Assert.Equal(savesBetween, file.IsAllSaved);
+        using var reopened = Open(folder.Path);
+        Assert.Equal(Coins(onDisk), reopened.Loaded);
+        Assert.Empty(told);
+    }
+
+    [Fact]
+    public async Task Closing_waits_only_a_moment_for_a_save_that_does_not_end_and_says_that_it_was_not_kept()
+    {
+        using var held = new HeldValues(Coins(8));
+        var file = Open(folder.Path);
+        file.Save(Coins(7));
+        Assert.True(SpinWait.SpinUntil(() => file.IsAllSaved, TimeSpan.FromSeconds(60)));
+        file.Save(held);
+        Assert.True(held.Begun.Wait(TimeSpan.FromSeconds(60)));
+
+        // Room for a machine at full load beyond the game's own wait.
+        var closing = Task.Run(file.Dispose);
+        var hasClosed = await Task.WhenAny(closing, Task.Delay(ProgressFile.LongestClose + TimeSpan.FromSeconds(55))) == closing;
+        var allSaved = file.IsAllSaved;
+        held.LetGo();
+
+        Assert.True(hasClosed, "closing waits for the writer");
+        Assert.False(allSaved);
+        Assert.Contains("still being written when the game closed", Assert.Single(log));
+
+        // The writer lets the folder go once it ends, having saved after all.
+        ProgressFile? reopened = null;
+        Assert.True(SpinWait.SpinUntil(() => (reopened = TryOpen(folder.Path)) is not null, TimeSpan.FromSeconds(60)));
+        using (reopened)
+        {
+            Assert.Equal(Coins(8), reopened!.Loaded);
+        }
+    }
+
     [Fact]
     public void A_second_copy_is_refused_until_the_first_has_gone()
     {
@@ -393,6 +455,18 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     private ProgressFile Open(string path) => ProgressFile.Open(path, log, told.Enqueue);
+
+    private ProgressFile? TryOpen(string path)
+    {
+        try
+        {
+            return Open(path);
+        }
+        catch (StartupException)
+        {
+            return null;
+        }
+    }
 
     private void Put(string name, string? text)
     {
