@@ -27,7 +27,7 @@ internal sealed class ProgressFile : IDisposable
     /// A save takes milliseconds. A disk that has not taken one in this time is not about to, and a game that will not close
     /// looks hung to a parent, who is then left to end it by force.
     /// </summary>
-    public static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(2);
 
     private readonly string folder;
     private readonly ILog log;
