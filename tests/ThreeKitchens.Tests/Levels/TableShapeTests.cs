@@ -3,9 +3,11 @@ using ThreeKitchens.Game.Content;
 
 namespace ThreeKitchens.Tests.Levels;
 
-/// <summary>Tables whose every number lies in its range, but whose shape no level plays.</summary>
+/// <summary>Tables whose every number lies in its range, but whose shape no level plays: too long, or not what the tutorial teaches with.</summary>
 public class TableShapeTests
 {
+    private const int Script = 40;
+
     [Theory]
     [InlineData("a tenth customer", "waves bring 10 customers, and the tutorial's lessons are for 9")]
     [InlineData("no customer 8", "waves bring 8 customers, and the tutorial's lessons are for 9")]
@@ -56,6 +58,33 @@ public class TableShapeTests
         Assert.Equal(Played(TestGame.Content, restaurant), Played(Loaded(Scripts.Tutorial, table), restaurant));
     }
 
+    [Theory]
+    [InlineData(LevelSize.MostWaves + 1, 2, 1, "waves holds 25 waves, and a level has 24 at most")]
+    [InlineData(21, 3, 1, "waves bring 61 customers, and a level has 60 at most")]
+    [InlineData(12, 3, 17, "the waits of waves add up to 612 seconds, and a level waits 600 at most")]
+    public void A_level_longer_than_a_child_plays_is_refused_before_it_is_opened(int waves, int perWave, double bubbleWait, string cause)
+    {
+        var table = Generated(waves, perWave, bubbleWait);
+
+        Assert.Equal(cause, Problem(Script, table));
+    }
+
+    [Fact]
+    public void A_level_as_long_as_a_level_may_be_is_won_in_every_restaurant()
+    {
+        // 24 waves that bring 60 customers, waiting 600 seconds in all.
+        var table = Generated(LevelSize.MostWaves, perWave: 3, bubbleWait: 8, secondWait: 2.5, customers: LevelSize.MostCustomers);
+        var content = Loaded(Script, table);
+        Assert.Equal(LevelSize.MostWaitingSeconds, LevelSize.WaitingSeconds(content.TableFor(Script)));
+
+        Assert.All(Restaurant.All, restaurant =>
+        {
+            var game = HeadlessGame.WellOffIn(content, new LevelId(restaurant, Script));
+            new SimulatedPlayer(game, Pace.Quick).PlayToEnd();
+            Assert.Equal((Outcome.Won, LevelSize.MostCustomers), (game.Level.Outcome, game.Level.Serving));
+        });
+    }
+
     /// <returns>Every change in the hints and the coins on the counter, by frame, with the customer who left and the coins it left.</returns>
     private static string Played(GameContent content, int restaurant)
     {
@@ -81,6 +110,31 @@ public class TableShapeTests
     }
 
     private static JsonNode Shipped(int script) => JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.DefaultFolder, "levels", $"script-{script:00}.json")))!;
+
+    /// <summary>The shipped table of level 40 with waves of its own, each customer ordering as much as a customer can.</summary>
+    /// <param name="customers">If fewer than the waves could bring, later waves bring fewer; the last one always brings one.</param>
+    private static JsonNode Generated(int waves, int perWave, double bubbleWait, double? secondWait = null, int? customers = null)
+    {
+        var table = Shipped(Script);
+        var (list, rows, left) = (new JsonArray(), new JsonArray(), customers ?? (((waves - 1) * perWave) + 1));
+        for (var wave = 0; wave < waves; wave++)
+        {
+            var size = wave == waves - 1 ? 1 : Math.Min(perWave, left - (waves - 1 - wave));
+            var arrivals = new JsonArray();
+            for (var seat = 0; seat < size; seat++, left--)
+            {
+                var customer = rows.Count;
+                arrivals.Add(Arrival(customer, seat, bubbleWait));
+                rows.Add(Row(customer, icons: Customer.IconSlots.Count, pickup: seat));
+            }
+
+            list.Add(new JsonObject { ["firstWait"] = null, ["releaseCount"] = null, ["secondWait"] = secondWait, ["arrivals"] = arrivals });
+        }
+
+        (table["waves"], table["checkOrder"], table["passCount"]) = (list, rows, rows.Count);
+        Wire(table);
+        return table;
+    }
 
     private static JsonObject Arrival(int customer, int seat, double bubbleWait) => new()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ThreeKitchens.Game.Kitchens;
 using ThreeKitchens.Game.Shell;
 
@@ -14,7 +15,11 @@ internal static class LevelTableCheck
         object?[][] lists = [table.Restaurants, table.Panels, table.Waves, table.CheckOrder];
         yield return (lists.All(list => list.Length > 0 && !list.Contains(null)), "a list is empty or holds null");
         yield return (table.Waves.All(wave => wave.Arrivals.Length > 0 && !wave.Arrivals.Contains(null)), "every wave needs arrivals");
+
+        // Before anything that takes longer the more a table holds.
+        yield return (table.Waves.Length <= LevelSize.MostWaves, $"waves holds {table.Waves.Length} waves, and a level has {LevelSize.MostWaves} at most");
         var customers = table.Waves.Sum(wave => wave.Arrivals.Length);
+        yield return (customers <= LevelSize.MostCustomers, $"waves bring {customers} customers, and a level has {LevelSize.MostCustomers} at most");
 
         var levels = Enumerable.Range(1, Restaurant.LevelCount).Where(level => Scripts.Running(level) == script).ToArray();
         var restaurants = Restaurant.All.Select(restaurant => restaurant.Number).ToArray();
@@ -78,6 +83,10 @@ internal static class LevelTableCheck
         }
 
         yield return (table.Waves[^1].Arrivals.Length == 1, "the last wave must bring one customer");
+        var waiting = LevelSize.WaitingSeconds(table);
+        yield return (
+            waiting <= LevelSize.MostWaitingSeconds,
+            string.Create(CultureInfo.InvariantCulture, $"the waits of waves add up to {waiting:0.#} seconds, and a level waits {LevelSize.MostWaitingSeconds} at most"));
     }
 
     private static string IconsFor(int dishes) => dishes == 1 ? $"icon {Customer.IconSlots[0]}" : $"icons {string.Join(", ", Customer.IconSlots.Take(dishes))}";
