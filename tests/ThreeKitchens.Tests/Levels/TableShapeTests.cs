@@ -13,7 +13,7 @@ public class TableShapeTests
     [InlineData("no customer 8", "waves bring 8 customers, and the tutorial's lessons are for 9")]
     [InlineData("one icon for customer 2", "customer 2 needs icons 2, 3, one for each dish that the tutorial's lessons order at its turn")]
     [InlineData("two icons for customer 3", "customer 3 needs icon 2, one for each dish that the tutorial's lessons order at its turn")]
-    public void A_tutorial_that_its_lessons_do_not_fit_is_named_by_its_field(string change, string cause)
+    public void A_tutorial_table_that_its_lessons_do_not_fit_is_refused_by_what_is_wrong(string change, string cause)
     {
         var table = Shipped(Scripts.Tutorial);
         var (waves, rows) = (table["waves"]!.AsArray(), table["checkOrder"]!.AsArray());
