@@ -72,7 +72,7 @@ internal static class Program
     /// <param name="newGame">Makes the game to play, once the window is open.</param>
     internal static void Play(Setup setup, WayOut wayOut, Func<GameContent, Platform, RunningGame> newGame)
     {
-        var log = new ConsoleLog();
+        var log = new ConsoleLog(fault => wayOut.WentOn(fault, "leaving undone only what it was doing when it met the fault"));
         using var easel = new Easel(Artwork.Open(GameContent.DefaultFolder).Rasterise);
 
         // The first picture is slow to rasterise, whichever it is, so that happens while the window opens.

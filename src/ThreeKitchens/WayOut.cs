@@ -109,11 +109,15 @@ internal sealed class WayOut
 
     /// <summary>A fault that the game went on after, such as one that silenced its sound. It is written down at once.</summary>
     /// <param name="meaning">What it meant for the game, such as "without its sound".</param>
-    public void WentOn(Exception error, string meaning)
+    public void WentOn(Exception error, string meaning) => WentOn(Fault.TextOf(error), meaning);
+
+    /// <inheritdoc cref="WentOn(Exception, string)"/>
+    /// <param name="text">The fault's words and where it was met, as its catcher took them.</param>
+    public void WentOn(string text, string meaning)
     {
         try
         {
-            var fault = new Fault($"Three Kitchens went on after a fault of its own, {meaning}", Fault.TextOf(error), Stopped: false);
+            var fault = new Fault($"Three Kitchens went on after a fault of its own, {meaning}", text, Stopped: false);
             bool toBeWrittenWithTheStop;
             lock (gate)
             {

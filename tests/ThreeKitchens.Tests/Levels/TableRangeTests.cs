@@ -55,12 +55,16 @@ public class TableRangeTests
         table["brewSeconds"] = most ? Bounds.BrewSeconds.Most : 1.0 / Stage.StepsPerSecond;
         table["starStep"] = most ? Bounds.Share.Most : 0.001;
         table["tipThreshold"] = most ? Bounds.Share.Most : 0.001;
+
+        // The waits together stand at the most that a level waits: the first take the most that each may, and the rest none.
+        var waiting = LevelSize.MostWaitingSeconds;
         foreach (var wave in table["waves"]!.AsArray().OfType<JsonNode>())
         {
-            Array.ForEach(["firstWait", "secondWait"], name => wave[name] = seconds);
+            Array.ForEach(["firstWait", "secondWait"], name => wave[name] = Wait());
             foreach (var arrival in wave["arrivals"]!.AsArray().OfType<JsonNode>())
             {
-                Array.ForEach(["walk", "bubbleWait", "barWait", "gap"], name => arrival[name] = seconds);
+                arrival["walk"] = seconds;
+                Array.ForEach(["bubbleWait", "barWait", "gap"], name => arrival[name] = Wait());
             }
         }
 
@@ -73,5 +77,12 @@ public class TableRangeTests
             new SimulatedPlayer(game, Pace.Quick).PlayToEnd();
             Assert.Equal(Outcome.Won, game.Level.Outcome);
         });
+
+        double Wait()
+        {
+            var wait = Math.Min(seconds, waiting);
+            waiting -= wait;
+            return wait;
+        }
     }
 }

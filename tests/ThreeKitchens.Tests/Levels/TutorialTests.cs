@@ -12,6 +12,14 @@ public class TutorialTests
     public void Doing_only_what_the_hand_shows_wins_the_tutorial(int restaurant, double secondsToWatch)
     {
         var game = TestGame.InLevel(restaurant, 1);
+        DoOnlyWhatTheHandShows(game, secondsToWatch);
+
+        Assert.Equal(Outcome.Won, game.Level.Outcome);
+    }
+
+    /// <summary>Until the level ends: each time the hand has been watched for a while, does what it shows.</summary>
+    internal static void DoOnlyWhatTheHandShows(HeadlessGame game, double secondsToWatch)
+    {
         var guide = game.Stage.Root.Find<TutorialHand>()!;
         while (game.Level.Outcome == Outcome.Undecided)
         {
@@ -20,8 +28,6 @@ public class TutorialTests
                 withinSeconds: 45);
             game.Drag(guide.From!.WorldPosition, (guide.To ?? guide.From).WorldPosition);
         }
-
-        Assert.Equal(Outcome.Won, game.Level.Outcome);
     }
 
     [Fact]

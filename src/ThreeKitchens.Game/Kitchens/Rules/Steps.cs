@@ -3,8 +3,6 @@ namespace ThreeKitchens.Game.Kitchens;
 /// <summary>The words in which rules are written: two kinds of row, the state tests and the effects.</summary>
 public static class Steps
 {
-    private static readonly int[] TwoItemTutorialCustomers = [8, 5, 2];
-
     /// <summary>A rule between two things in the kitchen.</summary>
     public static ServingRule Rule(string dragged, string touched) => new(dragged, touched, ServesOrder: false);
 
@@ -19,9 +17,9 @@ public static class Steps
 
     public static StateTest TouchedChildHidden(params int[] children) => contact => !children.Any(n => contact.Touched[n].IsShown);
 
-    /// <summary>Open unless every tutorial customer with two items is waiting for one at this moment.</summary>
+    /// <summary>Open unless every tutorial customer with more than one item is waiting for one at this moment.</summary>
     public static bool TipGate(Contact contact) =>
-        !TwoItemTutorialCustomers.All(number => contact.Level.Customers[number].ShowsAnyIcon(Customer.IconSlots));
+        !contact.Level.Customers.Where(customer => customer.Items > 1).All(customer => customer.ShowsAnyIcon(Customer.IconSlots));
 
     public static Effect All(params Effect[] effects) => contact => Array.ForEach(effects, effect => effect(contact));
 

@@ -11,7 +11,7 @@ public sealed class LevelPlan
         Id = id;
         Table = content.TableFor(id.Number);
         Menu = Menu.Of(id.Restaurant);
-        Orders = id.IsTutorial ? TutorialOrders.For(Menu) : new OrderDealer(this).Deal();
+        Orders = id.IsTutorial ? TutorialOrders.For(Menu, Table) : new OrderDealer(this).Deal();
         Dishes = [.. Menu.Dishes.Intersect(Orders.Values.SelectMany(order => order))];
         Balance = new Balance(this);
     }

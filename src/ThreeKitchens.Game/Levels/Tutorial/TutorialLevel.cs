@@ -9,8 +9,8 @@ namespace ThreeKitchens.Game.Levels;
 /// </summary>
 public sealed class TutorialLevel(LevelPlan plan, LevelParts parts, SoundManager sound) : LevelScript(plan, parts, sound)
 {
-    private const int FirstCustomer = 3;
-    private const int SecondCustomer = 0;
+    private readonly int firstCustomer = plan.Table.Arrivals.First().Customer;
+    private readonly int secondCustomer = plan.Table.Arrivals.ElementAt(1).Customer;
 
     protected override bool IsOutOfTime => false;
 
@@ -34,7 +34,7 @@ public sealed class TutorialLevel(LevelPlan plan, LevelParts parts, SoundManager
             return;
         }
 
-        if (customer.Number == FirstCustomer)
+        if (customer.Number == firstCustomer)
         {
             Hints.Show(Hint.CollectCoins);
         }
@@ -48,9 +48,9 @@ public sealed class TutorialLevel(LevelPlan plan, LevelParts parts, SoundManager
 
     protected override void OnPatienceStarted(Customer customer)
     {
-        if (customer.Number is FirstCustomer or SecondCustomer)
+        if (customer.Number == firstCustomer || customer.Number == secondCustomer)
         {
-            Node.StartSequence(customer.Number == FirstCustomer ? TeachCooking() : TeachCoffee());
+            Node.StartSequence(customer.Number == firstCustomer ? TeachCooking() : TeachCoffee());
         }
     }
 

@@ -39,7 +39,7 @@ internal static class CustomerTemplate
         normal.Picture($"customers/{person}-blink").Moving(seconds => Pose.Faded((seconds + phase) % 3.7f < 0.14f ? 1 : 0));
         figure.Picture($"customers/{person}-cross").Moving(seconds => Stance(figure, seconds, period: 0.8f)).Hidden();
         Bubble(figure, plan, dishes, arrival.Customer).Refusing(sound);
-        return figure.Add(new Customer(arrival.Customer));
+        return figure.Add(new Customer(arrival.Customer, plan.Orders[arrival.Customer].Length));
     }
 
     /// <summary>Bobs along while walking, and breathes while waiting.</summary>
