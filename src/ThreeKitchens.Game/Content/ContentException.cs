@@ -1,10 +1,10 @@
 namespace ThreeKitchens.Game.Content;
 
 /// <summary>A file that the game ships with is missing or broken. The message is one line, fit to show.</summary>
-/// <param name="mistake">In a file that somebody may have written by hand, what they may have done; none for damage.</param>
 /// <param name="setting">The setting that is wrong, where one is: one that somebody may have changed by hand.</param>
 /// <param name="line">Where a file that somebody may have written by hand stops being JSON, counted from 1.</param>
-public sealed class ContentException(string path, string problem, HandMistake mistake = HandMistake.None, string? setting = null, int? line = null)
+/// <param name="mistake">In a file that somebody may have written by hand, what they may have done; none for damage.</param>
+public sealed class ContentException(string path, string problem, string? setting = null, int? line = null, HandMistake mistake = HandMistake.None)
     : Exception($"{path}: {problem.ReplaceLineEndings(" ")}")
 {
     public string Path => path;

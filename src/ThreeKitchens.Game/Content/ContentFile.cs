@@ -24,7 +24,7 @@ public static class ContentFile
             throw new ContentException(
                 path,
                 string.Create(CultureInfo.InvariantCulture, $"holds {error.Length:N0} bytes, far more than any file of the game, so it is damaged"),
-                isHandWritten ? HandMistake.TooLarge : HandMistake.None);
+                mistake: isHandWritten ? HandMistake.TooLarge : HandMistake.None);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

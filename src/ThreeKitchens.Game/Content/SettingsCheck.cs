@@ -9,7 +9,7 @@ internal static class SettingsCheck
     /// <exception cref="ContentException">A setting that the game cannot use, naming its field.</exception>
     public static Settings Checked(Settings settings, string path) =>
         SettingShape.Values(settings).Select(Problem).FirstOrDefault(problem => problem is not null) is var (field, problem, mistake)
-            ? throw new ContentException(path, $"{field} {problem}", mistake, field)
+            ? throw new ContentException(path, $"{field} {problem}", field, mistake: mistake)
             : settings;
 
     private static (string Field, string Problem, HandMistake Mistake)? Problem((string Field, SettingKind Kind, object? Value) setting) => setting switch

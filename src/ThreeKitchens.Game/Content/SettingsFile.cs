@@ -17,12 +17,12 @@ internal static class SettingsFile
         var json = JsonText.Of(Text(path));
         if (string.IsNullOrWhiteSpace(json.Text))
         {
-            throw new ContentException(path, "is empty", HandMistake.NoSettings, line: 1);
+            throw new ContentException(path, "is empty", line: 1, mistake: HandMistake.NoSettings);
         }
 
         if (json.TooDeepAt is { } deep)
         {
-            throw new ContentException(path, $"holds brackets within brackets more than {JsonText.ReaderDepth} deep from line {deep} on", HandMistake.TooDeep, line: deep);
+            throw new ContentException(path, $"holds brackets within brackets more than {JsonText.ReaderDepth} deep from line {deep} on", line: deep, mistake: HandMistake.TooDeep);
         }
 
         Settings? settings;
@@ -35,9 +35,9 @@ internal static class SettingsFile
             throw Told(path, json, error);
         }
 
-        return settings is null ? throw new ContentException(path, "holds nothing", HandMistake.NoSettings, line: 1)
+        return settings is null ? throw new ContentException(path, "holds nothing", line: 1, mistake: HandMistake.NoSettings)
             : SettingShape.FirstMissing(ContentJson.Default.Settings, json.Text) is { } missing
-                ? throw new ContentException(path, $"{missing} is missing", HandMistake.Missing, missing)
+                ? throw new ContentException(path, $"{missing} is missing", missing, mistake: HandMistake.Missing)
             : SettingsCheck.Checked(settings, path);
     }
 
@@ -46,11 +46,11 @@ internal static class SettingsFile
         var (problem, field, line) = json.Stop(error);
         if (!json.IsJson || field is null)
         {
-            return new(path, problem, json.IsJson ? HandMistake.NoSettings : HandMistake.NotJson, line: line);
+            return new(path, problem, line: line, mistake: json.IsJson ? HandMistake.NoSettings : HandMistake.NotJson);
         }
 
-        return SettingShape.Of(field).Kind != SettingKind.Unknown ? new(path, problem, HandMistake.Value, field)
-            : new(path, $"{field} is not one of the settings (line {line}){(SettingNames.Likeliest(field) is { } meant ? $"; perhaps {meant} is meant" : "")}", HandMistake.Value, field);
+        return SettingShape.Of(field).Kind != SettingKind.Unknown ? new(path, problem, field, mistake: HandMistake.Value)
+            : new(path, $"{field} is not one of the settings (line {line}){(SettingNames.Likeliest(field) is { } meant ? $"; perhaps {meant} is meant" : "")}", field, mistake: HandMistake.Value);
     }
 
     /// <summary>The file's text, which must be UTF-8, as every editor can save it.</summary>
@@ -61,7 +61,7 @@ internal static class SettingsFile
         // UTF-16 puts a zero byte beside every bracket, quotation mark and plain letter, and a zero byte has no place in JSON.
         if (bytes.AsSpan().Contains((byte)0))
         {
-            throw new ContentException(path, "is saved as UTF-16 text, not UTF-8", HandMistake.NotUtf8);
+            throw new ContentException(path, "is saved as UTF-16 text, not UTF-8", mistake: HandMistake.NotUtf8);
         }
 
         try
@@ -70,7 +70,7 @@ internal static class SettingsFile
         }
         catch (DecoderFallbackException)
         {
-            throw new ContentException(path, "is not saved as UTF-8 text", HandMistake.NotUtf8);
+            throw new ContentException(path, "is not saved as UTF-8 text", mistake: HandMistake.NotUtf8);
         }
     }
 }

@@ -87,8 +87,7 @@ internal static class ParentWords
     public static Notice NoSettings(string file) => new(
         NoticeKind.Error,
         $"Three Kitchens cannot start, because this file, which must hold its settings, holds none:\n\n{file}\n\n"
-            + "The settings are all written between one { and }, as in the file that came with the game. "
-            + PutBack);
+            + "The settings are all written between one { and }. " + PutBack);
 
     public static Notice NotUtf8Settings(string file) => new(
         NoticeKind.Error,
