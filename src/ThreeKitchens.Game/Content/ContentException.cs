@@ -2,7 +2,7 @@ namespace ThreeKitchens.Game.Content;
 
 /// <summary>A file that the game ships with is missing or broken. The message is one line, fit to show.</summary>
 /// <param name="setting">The setting that is wrong, where one is: one that somebody may have changed by hand.</param>
-/// <param name="line">Where a file that somebody may have written by hand stops being JSON, counted from 1.</param>
+/// <param name="line">The line to look at in a file that somebody may have written by hand, counted from 1.</param>
 /// <param name="mistake">In a file that somebody may have written by hand, what they may have done; none for damage.</param>
 public sealed class ContentException(string path, string problem, string? setting = null, int? line = null, HandMistake mistake = HandMistake.None)
     : Exception($"{path}: {problem.ReplaceLineEndings(" ")}")
