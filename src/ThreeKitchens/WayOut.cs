@@ -180,8 +180,7 @@ internal sealed class WayOut
             Console.WriteLine($"Three Kitchens: {error.Message}");
             TellOnceClosed(
                 isAllSaved is not null ? ParentWords.StoppedByDamage
-                : error.Field is { } field ? _ => ParentWords.BadSetting(error.Path, field, error.IsMissing)
-                : error.Line is { } line ? _ => ParentWords.UnreadableSettings(error.Path, line)
+                : ParentWords.ForHandMistake(error) is { } told ? _ => told
                 : _ => ParentWords.BrokenGame);
 
             return 1;

@@ -7,8 +7,9 @@ namespace ThreeKitchens.Game.Content;
 /// <summary>Reads the files that the game ships with, none of which comes near a megabyte.</summary>
 public static class ContentFile
 {
+    /// <param name="isHandWritten">Whether somebody may have written the file by hand, and so made it far too large.</param>
     /// <exception cref="ContentException">It cannot be read, it is no plain file, or it is far larger than it can be.</exception>
-    public static byte[] Read(string path)
+    public static byte[] Read(string path, bool isHandWritten = false)
     {
         try
         {
@@ -20,7 +21,10 @@ public static class ContentFile
         }
         catch (TooLargeException error)
         {
-            throw new ContentException(path, string.Create(CultureInfo.InvariantCulture, $"holds {error.Length:N0} bytes, far more than any file of the game, so it is damaged"));
+            throw new ContentException(
+                path,
+                string.Create(CultureInfo.InvariantCulture, $"holds {error.Length:N0} bytes, far more than any file of the game, so it is damaged"),
+                mistake: isHandWritten ? HandMistake.TooLarge : HandMistake.None);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

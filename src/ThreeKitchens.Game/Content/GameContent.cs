@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -23,26 +22,18 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
             : throw new ContentException(Path.GetFullPath(places[0]), "this folder is missing. Unpack the whole archive, then start the game from the unpacked folder");
     }
 
-    public static GameContent Load(string folder)
-    {
-        var settings = Path.Combine(folder, "settings.json");
-        return new(
-            SettingsCheck.Checked(Read(settings, ContentJson.Default.Settings, _ => null, namesSettings: true), settings),
-            [
-                .. Scripts.All.Select(script => Read(
-                    Path.Combine(folder, "levels", $"script-{script:00}.json"),
-                    ContentJson.Default.LevelTable,
-                    table => LevelTableCheck.Problem(table, script))),
-            ]);
-    }
+    public static GameContent Load(string folder) => new(
+        SettingsFile.Read(Path.Combine(folder, "settings.json")),
+        [
+            .. Scripts.All.Select(script => Read(
+                Path.Combine(folder, "levels", $"script-{script:00}.json"),
+                ContentJson.Default.LevelTable,
+                table => LevelTableCheck.Problem(table, script))),
+        ]);
 
     public LevelTable TableFor(int level) => Tables.First(table => table.Levels.Contains(level));
 
-    /// <param name="namesSettings">
-    /// Whether the file is one that a parent may write by hand: a value of the wrong kind is then named by its field, and text
-    /// that is not JSON at all by the line where it stops being JSON, rather than told as damage.
-    /// </param>
-    private static T Read<T>(string path, JsonTypeInfo<T> shape, Func<T, string?> check, bool namesSettings = false)
+    private static T Read<T>(string path, JsonTypeInfo<T> shape, Func<T, string?> check)
     {
         var text = ContentFile.ReadText(path);
         T? value;
@@ -52,48 +43,12 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
         }
         catch (JsonException error)
         {
-            // Text that ends early is told at its last line, where the reader may count one more.
-            var line = (int)Math.Min((error.LineNumber ?? 0) + 1, text.TrimEnd().Split('\n').Length);
-            var field = error.Path?.TrimStart('$', '.') is { Length: > 0 } name ? name : null;
-
-            // In text that is not JSON at all, as with a lost comma, the path is only where the reader gave up.
-            var isJson = Tokenises(Encoding.UTF8.GetBytes(text), isFinalBlock: true);
-            var problem = string.IsNullOrWhiteSpace(text) ? "is empty"
-                : EndsEarly(text) ? "ends early"
-                : !isJson ? $"is no longer JSON at line {line}"
-                : $"{field ?? "the top level"} is not valid (line {line})";
-            var isField = namesSettings && isJson && field is not null;
-            throw new ContentException(path, problem, isField ? field : null, namesSettings && !isField ? line : null);
+            throw new ContentException(path, JsonText.Of(text).Stop(error).Problem);
         }
 
-        return value is null ? throw new ContentException(path, "holds nothing", line: namesSettings ? 1 : null)
-            : namesSettings && SettingShape.FirstMissing(shape, text) is { } missing ? throw new ContentException(path, $"{missing} is missing", missing, isMissing: true)
+        return value is null ? throw new ContentException(path, "holds nothing")
             : check(value) is { } wrong ? throw new ContentException(path, wrong)
             : value;
-    }
-
-    /// <summary>Whether the text is good JSON as far as it goes, and fails only because it stops.</summary>
-    private static bool EndsEarly(string text)
-    {
-        var json = Encoding.UTF8.GetBytes(text);
-        return Tokenises(json, isFinalBlock: false) && !Tokenises(json, isFinalBlock: true);
-    }
-
-    private static bool Tokenises(byte[] json, bool isFinalBlock)
-    {
-        var reader = new Utf8JsonReader(json, isFinalBlock, state: default);
-        try
-        {
-            while (reader.Read())
-            {
-            }
-
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
     }
 }
 

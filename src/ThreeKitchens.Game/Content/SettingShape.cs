@@ -55,6 +55,32 @@ public sealed record SettingShape(SettingKind Kind, IReadOnlyList<string> Choice
             type.IsEnum ? Enum.GetNames(type) : []);
     }
 
+    /// <summary>Every setting with what it holds, in the order of the file, each store page after the list that holds it.</summary>
+    /// <returns>Each by its field as the reader names it, such as "links.storePages[3]", and its kind.</returns>
+    public static IEnumerable<(string Field, SettingKind Kind, object? Value)> Values(Settings settings) =>
+        Values(ContentJson.Default.Settings, settings, "");
+
+    private static IEnumerable<(string Field, SettingKind Kind, object? Value)> Values(JsonTypeInfo group, object holder, string prefix)
+    {
+        foreach (var property in group.Properties)
+        {
+            var (field, value) = ($"{prefix}{property.Name}", property.Get!(holder));
+            var kind = Of(field).Kind;
+            yield return (field, kind, value);
+            var within = kind switch
+            {
+                SettingKind.Group when value is not null && ContentJson.Default.GetTypeInfo(property.PropertyType) is { } shape
+                    => Values(shape, value, $"{field}."),
+                SettingKind.LinkList when value is string?[] links => links.Select((link, index) => ($"{field}[{index}]", SettingKind.Link, (object?)link)),
+                _ => [],
+            };
+            foreach (var setting in within)
+            {
+                yield return setting;
+            }
+        }
+    }
+
     /// <summary>The first setting that the file leaves out, such as "adverts.testMode"; null when it holds every one.</summary>
     /// <param name="json">Text that the reader has read as the settings.</param>
     public static string? FirstMissing(JsonTypeInfo shape, string json)

@@ -2,9 +2,15 @@ using ThreeKitchens.Game.Content;
 
 namespace ThreeKitchens.Game.Shell;
 
-/// <summary>The way out to the browser. Anything but an http or https address counts as no link at all.</summary>
+/// <summary>The way out to the browser. Anything but an http or https address, or one too long to hand over, counts as no link at all.</summary>
 public sealed class Links(LinkSettings settings, Action<Uri> open)
 {
+    /// <summary>
+    /// The longest link that the game hands to the browser. Web addresses are commonly kept under this length, the most that
+    /// some browsers and servers take whole, and far under what the system lets one argument to another program hold.
+    /// </summary>
+    public const int Longest = 2048;
+
     public LinkSettings Settings => settings;
 
     public static bool CanOpen(string link) => Parse(link) is not null;
@@ -20,5 +26,5 @@ public sealed class Links(LinkSettings settings, Action<Uri> open)
     }
 
     private static Uri? Parse(string link) =>
-        Uri.TryCreate(link, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" ? address : null;
+        link.Length <= Longest && Uri.TryCreate(link, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" ? address : null;
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using ThreeKitchens.Game.Content;
+using ThreeKitchens.Game.Shell;
 
 namespace ThreeKitchens.Messages;
 
@@ -46,6 +48,7 @@ internal static class ParentWords
         { Kind: SettingKind.Unknown } => new(
             NoticeKind.Error,
             $"Three Kitchens cannot start, because this file holds \"{field}\", which is not one of its settings:\n\n{file}\n\n"
+                + (SettingNames.Likeliest(field) is { } meant ? $"Perhaps it should be \"{meant}\". " : "")
                 + "Check how its name is spelt, capital letters too. The child's progress is kept."),
         var shape => new(
             NoticeKind.Error,
@@ -63,7 +66,51 @@ internal static class ParentWords
     public static Notice NotAWebLink(string file, string field) => new(
         NoticeKind.Error,
         $"Three Kitchens cannot start, because the link \"{field}\" in this file is not a web address:\n\n{file}\n\n"
-            + "A link must begin with http:// or https://, or be left empty. The child's progress is kept.");
+            + "A link must be a web address between double quotes that begins with http:// or https://, or \"\" to leave it empty. "
+            + "The child's progress is kept.");
+
+    /// <param name="field">Where the link stands in the file, such as "links.rateUsUrl".</param>
+    public static Notice LinkTooLong(string file, string field) => new(
+        NoticeKind.Error,
+        $"Three Kitchens cannot start, because the link \"{field}\" in this file is longer than a browser can be given:\n\n{file}\n\n"
+            + string.Create(CultureInfo.InvariantCulture, $"A link may be at most {Links.Longest:N0} characters long. Check that only its web address was pasted there, ")
+            + "or type \"\" to leave it empty. The child's progress is kept.");
+
+    /// <summary>Settings whose brackets, from the given line on, go deeper than the game reads.</summary>
+    public static Notice TooDeepSettings(string file, int line) => new(
+        NoticeKind.Error,
+        $"Three Kitchens cannot start, because its settings in this file hold brackets within brackets, from line {line} on, far deeper than any setting:\n\n{file}\n\n"
+            + "No setting lies deeper than a group between { and } and the list of store pages between [ and ] inside it. "
+            + "Take out the brackets that are too many. The child's progress is kept.");
+
+    /// <summary>A settings file that is empty, or holds something other than the one group of all settings.</summary>
+    public static Notice NoSettings(string file) => new(
+        NoticeKind.Error,
+        $"Three Kitchens cannot start, because this file, which must hold its settings, holds none:\n\n{file}\n\n"
+            + "The settings are all written between one { and }. " + PutBack);
+
+    public static Notice NotUtf8Settings(string file) => new(
+        NoticeKind.Error,
+        $"Three Kitchens cannot start, because this file, which holds its settings, is saved in a kind of text that it cannot read:\n\n{file}\n\n"
+            + "Open it in a text editor and save it again, choosing UTF-8 as its encoding. The child's progress is kept.");
+
+    public static Notice TooLargeSettings(string file) => new(
+        NoticeKind.Error,
+        $"Three Kitchens cannot start, because this file, which holds its settings, is far larger than any settings can be:\n\n{file}\n\n"
+            + PutBack);
+
+    /// <summary>The box for a mistake in a file that a parent may have written by hand; null for damage, which is no parent's doing.</summary>
+    public static Notice? ForHandMistake(ContentException error) => error switch
+    {
+        { Field: { } field, Mistake: HandMistake.TooLong } => LinkTooLong(error.Path, field),
+        { Field: { } field } => BadSetting(error.Path, field, error.IsMissing),
+        { Mistake: HandMistake.NotJson, Line: { } line } => UnreadableSettings(error.Path, line),
+        { Mistake: HandMistake.TooDeep, Line: { } line } => TooDeepSettings(error.Path, line),
+        { Mistake: HandMistake.NoSettings } => NoSettings(error.Path),
+        { Mistake: HandMistake.NotUtf8 } => NotUtf8Settings(error.Path),
+        { Mistake: HandMistake.TooLarge } => TooLargeSettings(error.Path),
+        _ => null,
+    };
 
     private static string Holding(SettingShape shape) => shape.Kind switch
     {
@@ -74,6 +121,8 @@ internal static class ParentWords
         SettingKind.Choice => $"{string.Join(" or ", shape.Choices.Select(choice => $"\"{choice}\""))}, with the quotes",
         _ => "a group of settings between { and }",
     };
+
+    private const string PutBack = "Put back the file that came with the game, then change only what you meant to change. The child's progress is kept.";
 
     public static Notice CannotSave(string folder) => new(
         NoticeKind.Warning,

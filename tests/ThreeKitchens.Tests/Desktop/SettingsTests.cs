@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using ThreeKitchens.Game.Content;
 using ThreeKitchens.Messages;
@@ -7,6 +9,7 @@ namespace ThreeKitchens.Tests.Desktop;
 public class SettingsTests
 {
     private const string Link = "is not a web address";
+    private const string LinkOrNone = "or \"\" to leave it empty";
     private const string Switch = "must be true or false";
     private const string Text = "must be some text between double quotes";
     private const string Position = "must be \"Top\" or \"Bottom\"";
@@ -34,11 +37,11 @@ public class SettingsTests
     [InlineData("\"storePages\": \\[[^\\]]*\\]", "\"storePages\": null", "links.storePages", List)]
     [InlineData("\"storePages\": \\[[^\\]]*\\]", "\"storePages\": \"https://example.org\"", "links.storePages", List)]
     [InlineData("\"storePages\": \\[", "\"storePages\": [\"\", ", "links.storePages", List)]
-    [InlineData(FirstPages, "\"storePages\": [\"\", \"\", \"\", null", "links.storePages[3]", Link)]
+    [InlineData(FirstPages, "\"storePages\": [\"\", \"\", \"\", null", "links.storePages[3]", LinkOrNone)]
     [InlineData(FirstPages, "\"storePages\": [\"\", \"\", \"\", 7", "links.storePages[3]", Link)]
     [InlineData(FirstPages, "\"storePages\": [\"\", \"\", \"\", \"ftp://example.org\"", "links.storePages[3]", Link)]
     [InlineData("\"developerPageUrl\": \"\"", "\"developerPageUrl\": \"example.org\"", "links.developerPageUrl", Link)]
-    [InlineData("\"rateUsUrl\": \"\"", "\"rateUsUrl\": null", "links.rateUsUrl", Link)]
+    [InlineData("\"rateUsUrl\": \"\"", "\"rateUsUrl\": null", "links.rateUsUrl", LinkOrNone)]
     [InlineData("\"testMode\"", "\"TestMode\"", "adverts.TestMode", Unknown)]
     [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", Unknown)]
     [InlineData("^\\{", "{ \"sound\": true,", "sound", Unknown)]
@@ -97,6 +100,74 @@ public class SettingsTests
         Assert.Equal((field, true), (error.Field, error.IsMissing));
         Assert.Contains($"\"{field}\" is missing", ParentWords.BadSetting(error.Path, field, isMissing: true).Sentence);
         Assert.Contains(says, ParentWords.BadSetting(error.Path, field, isMissing: true).Sentence);
+    }
+
+    [Theory]
+    [InlineData("links.rateUsUrl", "https://example.org/", Links.Longest, null)]
+    [InlineData("links.rateUsUrl", "https://example.org/", Links.Longest + 1, HandMistake.TooLong)]
+    [InlineData("links.storePages[27]", "https://example.org/", 1_000_000, HandMistake.TooLong)]
+    [InlineData("links.privacyPolicyUrl", "x", 1_000_000, HandMistake.TooLong)]
+    [InlineData("links.privacyPolicyUrl", "ftp://example.org/", 40, HandMistake.Value)]
+    [InlineData("links.developerPageUrl", "https://example.org/", 40, null)]
+    [InlineData("links.storePages[0]", "mailto:", 40, HandMistake.Value)]
+    public void Every_link_is_refused_by_its_field_when_it_is_no_web_address_or_longer_than_a_browser_can_be_handed(
+        string field, string start, int length, HandMistake? mistake)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        var link = start + new string('a', length - start.Length);
+        var settings = JsonNode.Parse(File.ReadAllText(content["settings.json"]))!;
+        var name = field["links.".Length..];
+        if (name.Split('[') is [var list, var index])
+        {
+            settings["links"]![list]![int.Parse(index.TrimEnd(']'), CultureInfo.InvariantCulture)] = link;
+        }
+        else
+        {
+            settings["links"]![name] = link;
+        }
+
+        File.WriteAllText(content["settings.json"], settings.ToJsonString());
+
+        var error = Record.Exception(() => GameContent.Load(content.Path)) as ContentException;
+
+        Assert.Equal((mistake, mistake is null ? null : field), (error?.Mistake, error?.Field));
+        Assert.Equal(mistake is null && start.StartsWith("https:", StringComparison.Ordinal), Links.CanOpen(link));
+        if (mistake == HandMistake.TooLong)
+        {
+            Assert.Equal(ParentWords.LinkTooLong(error!.Path, field), ParentWords.ForHandMistake(error));
+            Assert.Contains("at most 2,048 characters", ParentWords.LinkTooLong(error.Path, field).Sentence);
+        }
+    }
+
+    [Theory]
+    [InlineData("\"testMode\"", "\"tastMode\"", "adverts.tastMode", "adverts.testMode")]
+    [InlineData("\"testMode\"", "\"TestMode\"", "adverts.TestMode", "adverts.testMode")]
+    [InlineData("\"testMode\"", "\"tsetMod\"", "adverts.tsetMod", "adverts.testMode")]
+    [InlineData("\"networkCAdId\"", "\"NETWORKCADID\"", "adverts.NETWORKCADID", "adverts.networkCAdId")]
+    [InlineData("\"storePages\"", "\"storepage\"", "links.storepage", "links.storePages")]
+    [InlineData("\"links\"", "\"link\"", "link", "links")]
+    [InlineData("\"enableNetworkA\": false", "\"rateUsUrl\": \"\"", "adverts.rateUsUrl", "links.rateUsUrl")]
+    [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", null)]
+    [InlineData("^\\{", "{ \"sound\": true,", "sound", null)]
+    public void A_name_that_is_no_setting_is_answered_with_the_setting_it_most_likely_meant(string shipped, string written, string field, string? meant)
+    {
+        using var content = WithSettings(shipped, written);
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+        var box = ParentWords.ForHandMistake(error)!.Sentence;
+
+        Assert.Equal(field, error.Field);
+        if (meant is null)
+        {
+            Assert.DoesNotContain("perhaps", error.Message, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain("Perhaps", box);
+        }
+        else
+        {
+            Assert.EndsWith($"; perhaps {meant} is meant", error.Message);
+            Assert.Contains($"Perhaps it should be \"{meant}\".", box);
+        }
     }
 
     /// <summary>The shipped content, with the settings changed where the pattern matches.</summary>

@@ -1,0 +1,122 @@
+using System.Text;
+using ThreeKitchens.Game.Content;
+using ThreeKitchens.Messages;
+
+namespace ThreeKitchens.Tests.Desktop;
+
+/// <summary>A settings file that fails as a whole, rather than by one of its settings, as a parent editing it by hand may leave it.</summary>
+public class SettingsFileTests
+{
+    [Theory]
+    [InlineData("empty", nameof(ParentWords.NoSettings))]
+    [InlineData("blank", nameof(ParentWords.NoSettings))]
+    [InlineData("null", nameof(ParentWords.NoSettings))]
+    [InlineData("list", nameof(ParentWords.NoSettings))]
+    [InlineData("utf-16", nameof(ParentWords.NotUtf8Settings))]
+    [InlineData("utf-16 big end first, unmarked", nameof(ParentWords.NotUtf8Settings))]
+    [InlineData("latin-1", nameof(ParentWords.NotUtf8Settings))]
+    [InlineData("62 deep", nameof(ParentWords.BadSetting), "adverts.testMode")]
+    [InlineData("63 deep", nameof(ParentWords.TooDeepSettings), null, 16)]
+    [InlineData("deep and cut short", nameof(ParentWords.TooDeepSettings), null, 16)]
+    [InlineData("deep at the top", nameof(ParentWords.TooDeepSettings), null, 1)]
+    [InlineData("lost comma", nameof(ParentWords.UnreadableSettings), null, 17)]
+    [InlineData("far too large", nameof(ParentWords.TooLargeSettings))]
+    public void A_settings_file_that_fails_as_a_whole_gets_a_box_that_says_how_and_what_to_do(string written, string box, string? field = null, int line = 0)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        var file = content["settings.json"];
+        Write(file, written);
+        var told = new List<Notice>();
+
+        var exitCode = new WayOut(new NoticeBoard(), content["data"], TextWriter.Null).Run(() => GameContent.Load(content.Path), notice =>
+        {
+            told.Add(notice);
+            return true;
+        });
+
+        Assert.Equal(1, exitCode);
+        Notice expected = box switch
+        {
+            nameof(ParentWords.NoSettings) => ParentWords.NoSettings(file),
+            nameof(ParentWords.NotUtf8Settings) => ParentWords.NotUtf8Settings(file),
+            nameof(ParentWords.BadSetting) => ParentWords.BadSetting(file, field!),
+            nameof(ParentWords.TooDeepSettings) => ParentWords.TooDeepSettings(file, line),
+            nameof(ParentWords.UnreadableSettings) => ParentWords.UnreadableSettings(file, line),
+            _ => ParentWords.TooLargeSettings(file),
+        };
+        Assert.Equal([expected], told);
+    }
+
+    [Fact]
+    public void Every_box_for_a_settings_file_names_the_file_and_asks_for_nothing_that_does_not_fit()
+    {
+        const string File = "/games/ThreeKitchens/content/settings.json";
+        Notice[] boxes = [ParentWords.NoSettings(File), ParentWords.NotUtf8Settings(File), ParentWords.TooDeepSettings(File, 3), ParentWords.TooLargeSettings(File)];
+
+        Assert.All(boxes, box => Assert.Contains($"\n\n{File}\n\n", box.Sentence));
+        Assert.All(boxes, box => Assert.DoesNotContain("comma", box.Sentence));
+        Assert.All(boxes, box => Assert.DoesNotContain("installing", box.Sentence));
+    }
+
+    [Theory]
+    [InlineData("a link of a megabyte", "links.rateUsUrl holds 1,000,000 characters, more than the 2,048 that a link may hold")]
+    [InlineData("a misspelt name", "adverts.tastMode is not one of the settings (line 16); perhaps adverts.testMode is meant")]
+    [InlineData("utf-16", "is saved as UTF-16 text, not UTF-8")]
+    public async Task A_program_started_with_settings_it_cannot_use_tells_why_in_the_box_and_on_standard_error(string written, string problem)
+    {
+        using var game = new CopiedGame();
+        var file = game.Content("settings.json");
+        if (written == "utf-16")
+        {
+            Write(file, written);
+        }
+        else
+        {
+            game.Change("settings.json", text => written == "a misspelt name" ? text.Replace("\"testMode\"", "\"tastMode\"", StringComparison.Ordinal)
+                : text.Replace("\"rateUsUrl\": \"\"", $"\"rateUsUrl\": \"https://example.org/{new string('a', 1_000_000 - 20)}\"", StringComparison.Ordinal));
+        }
+
+        // No box can open, so its words come on standard error too.
+        var (exitCode, said, _) = await game.Run(videoDriver: "none");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains($"{file}: {problem}\n", said);
+        Assert.Contains(
+            (written == "a link of a megabyte" ? ParentWords.LinkTooLong(file, "links.rateUsUrl")
+                : written == "a misspelt name" ? ParentWords.BadSetting(file, "adverts.tastMode")
+                : ParentWords.NotUtf8Settings(file)).Sentence,
+            said);
+        Assert.False(File.Exists(game.DataFile(FaultReport.FileName)));
+    }
+
+    private static void Write(string file, string written)
+    {
+        var shipped = File.ReadAllText(file);
+        if (written == "far too large")
+        {
+            // Sparse, so that it takes no room.
+            using var huge = File.OpenWrite(file);
+            huge.SetLength(20 << 20);
+            return;
+        }
+
+        File.WriteAllBytes(file, written switch
+        {
+            "empty" => [],
+            "blank" => "  \n\t\n"u8.ToArray(),
+            "null" => "null"u8.ToArray(),
+            "list" => "[]"u8.ToArray(),
+            "utf-16" => [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes(shipped)],
+            "utf-16 big end first, unmarked" => Encoding.BigEndianUnicode.GetBytes(shipped),
+            "latin-1" => Encoding.Latin1.GetBytes(shipped.Replace("\"networkAAppId\": \"\"", "\"networkAAppId\": \"café\"", StringComparison.Ordinal)),
+            "62 deep" => Encoding.UTF8.GetBytes(shipped.Replace("\"testMode\": false", $"\"testMode\": {Nested(62)}", StringComparison.Ordinal)),
+            "63 deep" => Encoding.UTF8.GetBytes(shipped.Replace("\"testMode\": false", $"\"testMode\": {Nested(63)}", StringComparison.Ordinal)),
+            "deep and cut short" => Encoding.UTF8.GetBytes(shipped.Replace("\"testMode\": false", $"\"testMode\": {new string('[', 500)}", StringComparison.Ordinal)),
+            "deep at the top" => Encoding.UTF8.GetBytes(Nested(100_000)),
+            _ => Encoding.UTF8.GetBytes(shipped.Replace("\"testMode\": false", "\"testMode\": false,", StringComparison.Ordinal)),
+        });
+    }
+
+    private static string Nested(int depth) => new string('[', depth) + new string(']', depth);
+}
