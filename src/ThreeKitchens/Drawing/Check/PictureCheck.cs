@@ -166,7 +166,7 @@ internal static class PictureCheck
     private static void Fits(string path, string attribute, string size)
     {
         var (largest, measure) = attribute == "width" ? (PictureKind.WidestPicture, "wide") : (PictureKind.TallestPicture, "high");
-        var number = PictureValues.Fits(Value.Length, size, out _) ? double.Parse(size, CultureInfo.InvariantCulture) : double.NaN;
+        var number = PictureValues.Fits(ValueKind.Length, size, out _) ? double.Parse(size, CultureInfo.InvariantCulture) : double.NaN;
         if (number is not > 0 || number > largest)
         {
             throw Damaged(path, $"is {Shortened(size)} {measure}, where a picture of the game is more than 0 and at most {largest:N0} {measure}");

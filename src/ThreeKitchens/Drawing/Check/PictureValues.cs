@@ -3,55 +3,55 @@ using System.Text.RegularExpressions;
 
 namespace ThreeKitchens.Drawing;
 
-/// <summary>Whether an attribute's value is of its <see cref="Value"/>, read as strictly as the game's own pictures are written.</summary>
+/// <summary>Whether an attribute's value is of its <see cref="ValueKind"/>, read as strictly as the game's own pictures are written.</summary>
 internal static partial class PictureValues
 {
     /// <summary>What a value of the kind is, in words for a maintainer.</summary>
-    public static string Expected(Value kind) => kind switch
+    public static string Expected(ValueKind kind) => kind switch
     {
-        Value.Number => $"a number from {-PictureKind.LargestNumber:N0} to {PictureKind.LargestNumber:N0}",
-        Value.Length => $"a number from 0 to {PictureKind.LargestNumber:N0}",
-        Value.Fraction => "a number from 0 to 1",
-        Value.Lengths => $"numbers from 0 to {PictureKind.LargestNumber:N0}, or none",
-        Value.Box => $"four numbers up to {PictureKind.LargestNumber:N0}, the last two above 0",
-        Value.Colour => "a colour such as #f0a or #ff00aa",
-        Value.Paint => "a colour such as #f0a or #ff00aa, none, or url(#id)",
-        Value.Clip => "url(#id)",
-        Value.Link => "#id, the id of a group of the same picture",
-        Value.Id => "a name of letters, digits, '-', '_' and '.'",
-        Value.Transform => $"translate, rotate and scale with numbers up to {PictureKind.LargestNumber:N0}",
-        Value.PathData => $"path commands with numbers up to {PictureKind.LargestNumber:N0}",
+        ValueKind.Number => $"a number from {-PictureKind.LargestNumber:N0} to {PictureKind.LargestNumber:N0}",
+        ValueKind.Length => $"a number from 0 to {PictureKind.LargestNumber:N0}",
+        ValueKind.Fraction => "a number from 0 to 1",
+        ValueKind.Lengths => $"numbers from 0 to {PictureKind.LargestNumber:N0}, or none",
+        ValueKind.Box => $"four numbers up to {PictureKind.LargestNumber:N0}, the last two above 0",
+        ValueKind.Colour => "a colour such as #f0a or #ff00aa",
+        ValueKind.Paint => "a colour such as #f0a or #ff00aa, none, or url(#id)",
+        ValueKind.Clip => "url(#id)",
+        ValueKind.Link => "#id, the id of a group of the same picture",
+        ValueKind.Id => "a name of letters, digits, '-', '_' and '.'",
+        ValueKind.Transform => $"translate, rotate and scale with numbers up to {PictureKind.LargestNumber:N0}",
+        ValueKind.PathData => $"path commands with numbers up to {PictureKind.LargestNumber:N0}",
         _ => $"one of {string.Join(", ", Keywords(kind))}",
     };
 
     /// <param name="named">The id that a reference names.</param>
-    public static bool Fits(Value kind, string text, out string? named)
+    public static bool Fits(ValueKind kind, string text, out string? named)
     {
         named = null;
         return kind switch
         {
-            Value.Number => IsNumber(text, out var number) && Math.Abs(number) <= PictureKind.LargestNumber,
-            Value.Length => IsNumber(text, out var length) && length is >= 0 and <= PictureKind.LargestNumber,
-            Value.Fraction => IsNumber(text, out var fraction) && fraction is >= 0 and <= 1,
-            Value.Lengths => text == "none" || (Numbers(text) is { Count: > 0 and <= 16 } lengths && lengths.All(length => length >= 0)),
-            Value.Box => Numbers(text) is [_, _, > 0, > 0],
-            Value.Colour => ColourPattern().IsMatch(text),
-            Value.Paint => text == "none" || ColourPattern().IsMatch(text) || IsUrl(text, out named),
-            Value.Clip => IsUrl(text, out named),
-            Value.Link => LinkPattern().Match(text) is { Success: true } link && (named = link.Groups[1].Value) is not null,
-            Value.Id => IdPattern().IsMatch(text),
-            Value.Transform => IsTransform(text),
-            Value.PathData => IsPathData(text),
+            ValueKind.Number => IsNumber(text, out var number) && Math.Abs(number) <= PictureKind.LargestNumber,
+            ValueKind.Length => IsNumber(text, out var length) && length is >= 0 and <= PictureKind.LargestNumber,
+            ValueKind.Fraction => IsNumber(text, out var fraction) && fraction is >= 0 and <= 1,
+            ValueKind.Lengths => text == "none" || (Numbers(text) is { Count: > 0 and <= 16 } lengths && lengths.All(length => length >= 0)),
+            ValueKind.Box => Numbers(text) is [_, _, > 0, > 0],
+            ValueKind.Colour => ColourPattern().IsMatch(text),
+            ValueKind.Paint => text == "none" || ColourPattern().IsMatch(text) || IsUrl(text, out named),
+            ValueKind.Clip => IsUrl(text, out named),
+            ValueKind.Link => LinkPattern().Match(text) is { Success: true } link && (named = link.Groups[1].Value) is not null,
+            ValueKind.Id => IdPattern().IsMatch(text),
+            ValueKind.Transform => IsTransform(text),
+            ValueKind.PathData => IsPathData(text),
             _ => Keywords(kind).Contains(text),
         };
     }
 
-    private static string[] Keywords(Value kind) => kind switch
+    private static string[] Keywords(ValueKind kind) => kind switch
     {
-        Value.LineJoin => ["round", "miter", "bevel"],
-        Value.LineCap => ["butt", "round", "square"],
-        Value.FillRule => ["nonzero", "evenodd"],
-        Value.Units => ["userSpaceOnUse", "objectBoundingBox"],
+        ValueKind.LineJoin => ["round", "miter", "bevel"],
+        ValueKind.LineCap => ["butt", "round", "square"],
+        ValueKind.FillRule => ["nonzero", "evenodd"],
+        ValueKind.Units => ["userSpaceOnUse", "objectBoundingBox"],
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "is no kind of keyword"),
     };
 
