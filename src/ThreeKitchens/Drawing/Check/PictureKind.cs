@@ -25,10 +25,27 @@ internal static class PictureKind
     /// <summary>With every use, gradient and clip path counted each time that it is reached, the most is 1,421, in the diner's map.</summary>
     public const int MostReached = 10_000;
 
+    /// <summary>The most pieces of outline with every use counted, arcs at four, is 3,619, in the diner's map.</summary>
+    public const long MostSegments = 16_000;
+
+    /// <summary>The most dashes with every use counted is 468, in the diner's map.</summary>
+    public const double MostDashes = 2_000;
+
+    /// <summary>The most shapes drawn apart to be laid on see-through is 76, in the promotion screen.</summary>
+    public const int MostLayers = 400;
+
+    /// <summary>No picture of the game lays one see-through shape inside another; while one is drawn, each holds pixels of its own.</summary>
+    public const int DeepestLayers = 4;
+
+    /// <summary>The most area covered, in 1024×768 screens and with a shape counted again for each layer it is laid on with, is 12.1, in the title screen.</summary>
+    public const double MostScreens = 32;
+
     /// <summary>The largest number is 1,412; the largest pictures fill the 1024×768 screen.</summary>
     public const double LargestNumber = 10_000;
-    public const double WidestPicture = 2 * 1024;
-    public const double TallestPicture = 2 * 768;
+    public const double ScreenWidth = 1024;
+    public const double ScreenHeight = 768;
+    public const double WidestPicture = 2 * ScreenWidth;
+    public const double TallestPicture = 2 * ScreenHeight;
 
     public const string Namespace = "http://www.w3.org/2000/svg";
 

@@ -24,6 +24,9 @@ internal static partial class PictureValues
         _ => $"one of {string.Join(", ", Keywords(kind))}",
     };
 
+    /// <summary>The number that a value of one number is, as the library reads it; NaN when it is no such value.</summary>
+    public static double Number(string text) => IsNumber(text, out var number) ? number : double.NaN;
+
     /// <param name="named">The id that a reference names.</param>
     public static bool Fits(ValueKind kind, string text, out string? named)
     {
@@ -69,9 +72,13 @@ internal static partial class PictureValues
         return NumberPattern().Match(text) is { Success: true } match && match.Length == text.Length && IsSane(match.Value, out number);
     }
 
-    private static bool IsSane(string written, out double number) =>
-        double.TryParse(written, NumberStyles.Float, CultureInfo.InvariantCulture, out number)
-        && double.IsFinite(number) && Math.Abs(number) <= PictureKind.LargestNumber;
+    /// <summary>Read in single precision, as the library reads it: 1e-50 is 0 there, however far above 0 it is written.</summary>
+    private static bool IsSane(string written, out double number)
+    {
+        var read = float.TryParse(written, NumberStyles.Float, CultureInfo.InvariantCulture, out var single);
+        number = single;
+        return read && float.IsFinite(single) && Math.Abs(number) <= PictureKind.LargestNumber;
+    }
 
     /// <summary>Numbers apart by spaces or commas; null when anything else is among them, or any is not sane.</summary>
     private static List<double>? Numbers(string text)
@@ -110,6 +117,20 @@ internal static partial class PictureValues
         }
 
         return at > 0 && at == text.Length;
+    }
+
+    /// <summary>How many times a unit of area a transform that fits makes of one: translate and rotate keep it, scale does not.</summary>
+    public static double AreaScale(string transform)
+    {
+        var scale = 1.0;
+        for (var step = TransformPattern().Match(transform); step.Success; step = step.NextMatch())
+        {
+            scale *= step.Groups[1].Value == "scale" && Numbers(step.Groups[2].Value) is { } factors
+                ? Math.Abs(factors[0] * factors[^1])
+                : 1;
+        }
+
+        return scale;
     }
 
     private static bool IsPathData(string text)
