@@ -38,14 +38,14 @@ internal sealed class PictureCost
         // Measures of no number are as far beyond as any.
         var beyond = cost switch
         {
-            { Segments: > PictureKind.MostSegments } => $"draws its outlines in {cost.Segments:N0} pieces with every use counted",
-            { Dashes: not <= PictureKind.MostDashes } => $"dashes its strokes into {cost.Dashes:N0} pieces with every use counted",
-            { Layers: > PictureKind.MostLayers } => $"draws {cost.Layers:N0} see-through shapes apart before laying them on",
-            { DeepestLayers: > PictureKind.DeepestLayers } => $"lays see-through shapes {cost.DeepestLayers:N0} deep, one inside another",
-            { Area: not <= PictureKind.MostScreens } => $"covers {cost.Area:N0} screens' worth with its shapes, one over another",
+            { Segments: > PictureKind.MostSegments } => $"draws its outlines in {cost.Segments:N0} pieces with every use counted, far more",
+            { Dashes: not <= PictureKind.MostDashes } => $"dashes its strokes into {cost.Dashes:N0} pieces with every use counted, far more",
+            { Layers: > PictureKind.MostLayers } => $"draws {cost.Layers:N0} see-through shapes apart before laying them on, far more",
+            { DeepestLayers: > PictureKind.DeepestLayers } => $"lays see-through shapes {cost.DeepestLayers:N0} deep, one inside another, far deeper",
+            { Area: not <= PictureKind.MostScreens } => $"covers {cost.Area:N0} screens' worth with its shapes, one over another, far more",
             _ => null,
         };
-        return beyond is null ? cost : throw PictureCheck.Damaged(path, $"{beyond}, far more than any picture of the game");
+        return beyond is null ? cost : throw PictureCheck.Damaged(path, $"{beyond} than any picture of the game");
     }
 
     private static DrawingCost Of(PictureElement root)
