@@ -74,6 +74,7 @@ public class PictureCheckTests
         ["a size of 1e-50 with a view box 10,000 wide"] = (_ => "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1e-50\" height=\"1e-50\" viewBox=\"0 0 10000 10000\"><rect width=\"10000\" height=\"10000\"/></svg>", "is 1e-50 wide, where a picture of the game is more than 0"),
         ["a view box of 1e-50"] = (_ => Tiny.Replace("-50 -50 100 100", "0 0 1e-50 1e-50"), "gives <svg> the viewBox \"0 0 1e-50 1e-50\""),
         ["1,900 rects of a gradient that fill the screen"] = (_ => Screen($"<defs>{Gradient}</defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#paint)\"/>", 1_900))}"), "covers 1,900 screens' worth with its shapes"),
+        ["300 dots each clipped to a circle that fills the screen"] = (_ => Screen($"<defs><clipPath id=\"round\"><circle cx=\"512\" cy=\"384\" r=\"500\"/></clipPath></defs>{string.Concat(Enumerable.Range(0, 300).Select(dot => $"<g clip-path=\"url(#round)\"><circle cx=\"{dot}\" r=\"1\"/></g>"))}"), "covers 381 screens' worth with its shapes"),
         ["401 see-through dots"] = (_ => Screen(string.Concat(Enumerable.Range(0, 401).Select(dot => $"<rect x=\"{dot}\" width=\"1\" height=\"1\" opacity=\"0.5\"/>"))), "draws 401 see-through shapes apart"),
     };
 

@@ -12,7 +12,8 @@ namespace ThreeKitchens.Drawing;
 /// <param name="DeepestLayers">How many of those lie one inside another at most; each holds pixels of its own meanwhile.</param>
 /// <param name="Area">
 /// The area that its shapes cover, one over another, in screens' worth: 1 is the 1024×768 screen covered once. A shape in a
-/// layer is counted again for each layer that it is laid on with.
+/// layer is counted again for each layer that it is laid on with, and the shapes of a clip path each time that it cuts, for
+/// the library covers them to cut.
 /// </param>
 internal sealed record DrawingCost(long Segments, double Dashes, int Layers, int DeepestLayers, double Area);
 
@@ -51,7 +52,7 @@ internal sealed class PictureCost
     private static DrawingCost Of(PictureElement root)
     {
         var cost = new PictureCost(root);
-        cost.Visit(root, 1, 0, 1, stroked: false, painted: true);
+        cost.Visit(root, 1, 0, 1, stroked: false);
         var box = Numbers(Attribute(root, "viewBox")!);
         var screens = Number(Attribute(root, "width")!) * Number(Attribute(root, "height")!) / (PictureKind.ScreenWidth * PictureKind.ScreenHeight);
         return new(cost.segments, cost.dashes, cost.layers, cost.deepestLayers, cost.area / (box[2] * box[3]) * screens);
@@ -69,8 +70,7 @@ internal sealed class PictureCost
 
     /// <param name="scale">How many times its parent's area one unit of area of its own is.</param>
     /// <param name="layered">How many layers it lies inside.</param>
-    /// <param name="painted">False inside a clip path, whose shapes only cut what is drawn.</param>
-    private void Visit(PictureElement element, double scale, int layered, double strokeWidth, bool stroked, bool painted)
+    private void Visit(PictureElement element, double scale, int layered, double strokeWidth, bool stroked)
     {
         scale *= Attribute(element, "transform") is { } transform ? PictureValues.AreaScale(transform) : 1;
         strokeWidth = Attribute(element, "stroke-width") is { } width ? Number(width) : strokeWidth;
@@ -85,18 +85,18 @@ internal sealed class PictureCost
         {
             var shape = Measured(element);
             segments += shape.Segments;
-            area += painted ? shape.Area(stroked ? strokeWidth : 0) * scale * (1 + layered) : 0;
+            area += shape.Area(stroked ? strokeWidth : 0) * scale * (1 + layered);
             dashes += Dashes(Attribute(element, "stroke-dasharray"), shape.Length);
         }
 
         if (element.Name != "defs")
         {
-            element.Children.ForEach(child => Visit(child, scale, layered, strokeWidth, stroked, painted));
+            element.Children.ForEach(child => Visit(child, scale, layered, strokeWidth, stroked));
         }
 
-        foreach (var (kind, id) in element.References.Where(reference => reference.Kind != ValueKind.Paint))
+        foreach (var (_, id) in element.References.Where(reference => reference.Kind != ValueKind.Paint))
         {
-            Visit(byId[id], scale, layered, strokeWidth, stroked, painted && kind == ValueKind.Link);
+            Visit(byId[id], scale, layered, strokeWidth, stroked);
         }
     }
 
