@@ -56,15 +56,31 @@ internal sealed class Artwork
     {
         // The library recurses wherever one part of a picture names another, and opens files and addresses by itself.
         using var file = new MemoryStream(PictureCheck.Read(path, ContentFile.Read(path)).Svg, writable: false);
+        SKPicture picture;
         try
         {
-            return svg.Load(file) is { CullRect.IsEmpty: false } picture ? picture : throw new InvalidDataException("it has no size");
+            picture = svg.Load(file) is { CullRect.IsEmpty: false } loaded ? loaded : throw new InvalidDataException("it has no size");
         }
         catch (Exception error)
         {
             // The parser has no exception type of its own.
             throw new ContentException(path, $"is not a usable picture ({error.Message})");
         }
+
+        return Sized(path, picture);
+    }
+
+    /// <summary>The size that the library makes of a picture, held to the bounds of the check before any pixels are made for it.</summary>
+    internal static SKPicture Sized(string path, SKPicture picture)
+    {
+        var size = picture.CullRect;
+        if (size is { Width: <= (float)PictureKind.WidestPicture, Height: <= (float)PictureKind.TallestPicture })
+        {
+            return picture;
+        }
+
+        picture.Dispose();
+        throw PictureCheck.Damaged(path, $"is drawn {size.Width:N0}×{size.Height:N0} by the library of pictures, where a picture of the game is at most {PictureKind.WidestPicture:N0}×{PictureKind.TallestPicture:N0}");
     }
 
     private string PathOf(string name) => Path.Combine(folder, $"{name}.svg");

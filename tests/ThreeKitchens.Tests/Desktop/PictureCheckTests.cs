@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
+using SkiaSharp;
 using ThreeKitchens.Drawing;
 using ThreeKitchens.Game.Content;
 
@@ -62,6 +64,18 @@ public class PictureCheckTests
         ["a nesting of 40"] = (_ => Drawn($"{string.Concat(Enumerable.Repeat("<g>", 40))}<circle r=\"1\"/>{string.Concat(Enumerable.Repeat("</g>", 40))}"), "nests its shapes 42 deep"),
         ["a stop outside a gradient"] = (_ => Drawn("<stop stop-color=\"#fff\"/>"), "puts <stop> inside <svg>"),
         ["300 KB of comments"] = (_ => Drawn($"<!--{new string(' ', 300_000)}-->"), "holds 300,"),
+        ["a width with a unit"] = (_ => Tiny.Replace("width=\"100\"", "width=\"112px\""), "is 112px wide, where a picture of the game is more than 0"),
+        ["a chain of 12 uses written last link first"] = (_ => Drawn(UseChainLastFirst(12)), "follows more than 8 references one after another"),
+        ["no namespace"] = (_ => Tiny.Replace(" xmlns=\"http://www.w3.org/2000/svg\"", ""), "gives its <svg> no namespace, where every picture of the game begins <svg xmlns=\"http://www.w3.org/2000/svg\">"),
+        ["8 chained groups of 28 nested see-through groups"] = (_ => Screen(SeeThroughChain(groups: 8, nested: 28)), "lays see-through shapes 224 deep, one inside another"),
+        ["a zigzag of 12,591 lines used 3,000 times"] = (_ => Screen(UsedThousands(Zigzag(12_591))), "draws its outlines in 37,"),
+        ["a rect dashed 0.001 0.001 used 3,000 times"] = (_ => Screen(UsedThousands("<rect width=\"1024\" height=\"768\" fill=\"none\" stroke=\"#000\" stroke-dasharray=\"0.001 0.001\"/>")), "dashes its strokes into"),
+        ["a dashed zigzag of 2,000 lines used 512 times"] = (_ => Screen($"<defs><g id=\"z\">{Zigzag(2_000).Replace("/>", " fill=\"none\" stroke=\"#000\" stroke-dasharray=\"4 4\"/>")}</g></defs>{string.Concat(Enumerable.Repeat("<use href=\"#z\"/>", 512))}"), "with every use counted, far more than any picture of the game, so it is damaged"),
+        ["a size of 1e-50 with a view box 10,000 wide"] = (_ => "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1e-50\" height=\"1e-50\" viewBox=\"0 0 10000 10000\"><rect width=\"10000\" height=\"10000\"/></svg>", "is 1e-50 wide, where a picture of the game is more than 0"),
+        ["a view box of 1e-50"] = (_ => Tiny.Replace("-50 -50 100 100", "0 0 1e-50 1e-50"), "gives <svg> the viewBox \"0 0 1e-50 1e-50\""),
+        ["1,900 rects of a gradient that fill the screen"] = (_ => Screen($"<defs>{Gradient}</defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#paint)\"/>", 1_900))}"), "covers 1,900 screens' worth with its shapes"),
+        ["300 dots each clipped to a circle that fills the screen"] = (_ => Screen($"<defs><clipPath id=\"round\"><circle cx=\"512\" cy=\"384\" r=\"500\"/></clipPath></defs>{string.Concat(Enumerable.Range(0, 300).Select(dot => $"<g clip-path=\"url(#round)\"><circle cx=\"{dot}\" r=\"1\"/></g>"))}"), "covers 381 screens' worth with its shapes"),
+        ["401 see-through dots"] = (_ => Screen(string.Concat(Enumerable.Range(0, 401).Select(dot => $"<rect x=\"{dot}\" width=\"1\" height=\"1\" opacity=\"0.5\"/>"))), "draws 401 see-through shapes apart"),
     };
 
     public static TheoryData<string> DamageNames => [.. Damages.Keys];
@@ -115,6 +129,59 @@ public class PictureCheckTests
         Assert.InRange(pictures.Max(picture => picture.Nesting), 1, PictureKind.DeepestNesting / 2);
         Assert.InRange(pictures.Max(picture => picture.Chain), 1, PictureKind.LongestChain / 2);
         Assert.InRange(pictures.Max(picture => picture.Reached), 1, PictureKind.MostReached / 2);
+        Assert.InRange(pictures.Max(picture => picture.Cost.Segments), 1, PictureKind.MostSegments / 2);
+        Assert.InRange(pictures.Max(picture => picture.Cost.Dashes), 1, PictureKind.MostDashes / 2);
+        Assert.InRange(pictures.Max(picture => picture.Cost.Layers), 1, PictureKind.MostLayers / 2);
+        Assert.InRange(pictures.Max(picture => picture.Cost.DeepestLayers), 1, PictureKind.DeepestLayers / 2);
+        Assert.InRange(pictures.Max(picture => picture.Cost.Area), 1, PictureKind.MostScreens / 2);
+    }
+
+    /// <summary>The bounds of a shape are only as good as what they hold, so each is held to what the library itself makes of the path.</summary>
+    [Fact]
+    public void The_measure_of_every_path_of_the_game_holds_the_outline_that_the_library_draws()
+    {
+        var art = Path.Combine(GameContent.DefaultFolder, "art");
+        var written = Artwork.Names.SelectMany(name => Regex.Matches(File.ReadAllText(Path.Combine(art, $"{name}.svg")), " d=\"([^\"]*)\"").Select(match => match.Groups[1].Value));
+
+        // Arcs of each size and turn, and radii too small to span their ends.
+        string[] arcs = ["M0 0A10 10 0 0 1 20 0", "M0 0A10 10 0 0 0 20 0", "M0 0A10 5 30 1 1 3 4", "M0 0A10 5 30 1 0 3 4", "M5 5a2 2 0 1 0 40 0", "M0 0A40 10 90 0 1 1 1", "M0 0a15 15 0 1 0 30 0a15 15 0 1 0-30 0"];
+        var paths = written.Concat(arcs).Distinct().ToList();
+        Assert.True(paths.Count > 1_000, $"only {paths.Count} paths");
+
+        var wrong = new List<string>();
+        foreach (var data in paths)
+        {
+            using var drawn = SKPath.ParseSvgPathData(data);
+            using var length = new SKPathMeasure(drawn);
+            var (bounds, measure) = (drawn.TightBounds, PathMeasure.Of(data));
+            var outline = 0.0;
+            do
+            {
+                outline += length.Length;
+            }
+            while (length.NextContour());
+
+            const double Rounding = 0.01;
+            if (bounds.Left < measure.Left - Rounding || bounds.Top < measure.Top - Rounding || bounds.Right > measure.Right + Rounding || bounds.Bottom > measure.Bottom + Rounding || outline > measure.Length + Rounding)
+            {
+                wrong.Add($"{data}: drawn {bounds} {outline:0.##} long, measured {measure}");
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong.Take(6)));
+    }
+
+    [Fact]
+    public void A_picture_that_the_library_makes_larger_than_any_of_the_game_is_damaged_before_its_pixels_are_made()
+    {
+        using var recorder = new SKPictureRecorder();
+        using var paint = new SKPaint();
+        recorder.BeginRecording(new SKRect(0, 0, 10_000, 10_000)).DrawRect(0, 0, 10_000, 10_000, paint);
+        var picture = recorder.EndRecording();
+
+        var error = Assert.Throws<ContentException>(() => Artwork.Sized("screens/first.svg", picture));
+
+        Assert.Equal("screens/first.svg: is drawn 10,000×10,000 by the library of pictures, where a picture of the game is at most 2,048×1,536, so it is damaged", error.Message);
     }
 
     [Fact]
@@ -135,6 +202,29 @@ public class PictureCheckTests
     /// <summary>Groups, each of which uses the next, and a circle at the end.</summary>
     private static string UseChain(int links) =>
         string.Concat(Enumerable.Range(0, links).Select(link => $"<g id=\"u{link}\"><use href=\"#u{link + 1}\"/></g>")) + $"<g id=\"u{links}\"><circle r=\"2\"/></g>";
+
+    /// <summary>The same chain as <see cref="UseChain"/>, with the group at its end written first and the one at its start last.</summary>
+    private static string UseChainLastFirst(int links) =>
+        $"<g id=\"u{links}\"><circle r=\"2\"/></g>" + string.Concat(Enumerable.Range(0, links).Reverse().Select(link => $"<g id=\"u{link}\"><use href=\"#u{link + 1}\"/></g>"));
+
+    /// <summary>Groups of see-through groups, one inside another, each of which fills the screen; the innermost uses the next group, and only the first group is drawn of itself.</summary>
+    private static string SeeThroughChain(int groups, int nested) =>
+        string.Concat(Enumerable.Range(0, groups).Select(group =>
+            $"<g id=\"s{group}\">{string.Concat(Enumerable.Repeat("<g opacity=\"0.99\"><rect width=\"1024\" height=\"768\"/>", nested))}"
+            + (group + 1 < groups ? $"<use href=\"#s{group + 1}\"/>" : "")
+            + $"{string.Concat(Enumerable.Repeat("</g>", nested))}</g>"))
+        .Replace("<g id=\"s1\">", "<defs><g id=\"s1\">") + "</defs>";
+
+    private static string Zigzag(int lines) => $"<path d=\"M0 0{string.Concat(Enumerable.Range(1, lines).Select(line => $"L{line % 1024} {line % 2 * 768}"))}\"/>";
+
+    /// <summary>A shape used ten times in a group that is used three hundred times.</summary>
+    private static string UsedThousands(string shape) =>
+        $"<defs><g id=\"one\">{shape}</g><g id=\"ten\">{string.Concat(Enumerable.Repeat("<use href=\"#one\"/>", 10))}</g></defs>{string.Concat(Enumerable.Repeat("<use href=\"#ten\"/>", 300))}";
+
+    private const string Gradient = """<linearGradient id="paint" x2="0" y2="1"><stop stop-color="#ffcb78"/><stop offset="1" stop-color="#e8913a"/></linearGradient>""";
+
+    /// <summary>A picture the size of the screen, as the title is.</summary>
+    private static string Screen(string shapes) => $"""<svg xmlns="http://www.w3.org/2000/svg" width="1024" height="768" viewBox="0 0 1024 768">{shapes}</svg>""";
 
     /// <summary>Each level a group that uses the level below it so many times.</summary>
     private static string FanOut(int levels, int uses) =>

@@ -10,7 +10,7 @@ internal sealed class PictureElement(string name)
     public List<PictureElement> Children { get; } = [];
 
     /// <summary>The ids that it names, each with the kind of reference that names it.</summary>
-    public List<(Value Kind, string Id)> References { get; } = [];
+    public List<(ValueKind Kind, string Id)> References { get; } = [];
 
     public string? Id => Attributes.FirstOrDefault(attribute => attribute.Name == "id").Value;
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Xml;
 using ThreeKitchens.Game.Content;
@@ -6,7 +5,7 @@ using ThreeKitchens.Game.Content;
 namespace ThreeKitchens.Drawing;
 
 /// <summary>A picture that keeps to <see cref="PictureKind"/>, written anew, with how far it goes towards the limits.</summary>
-internal sealed record CheckedPicture(byte[] Svg, int Elements, int Nesting, int Chain, int Reached);
+internal sealed record CheckedPicture(byte[] Svg, int Elements, int Nesting, int Chain, int Reached, DrawingCost Cost);
 
 /// <summary>
 /// Reads a picture as a stream, checks it against <see cref="PictureKind"/> and writes it anew from what was checked, so that
@@ -36,7 +35,8 @@ internal static class PictureCheck
         }
 
         var (chain, reached) = PictureReferences.Follow(path, root);
-        return new CheckedPicture(Written(root), elements, nesting, chain, reached);
+        var cost = PictureCost.Within(path, root);
+        return new CheckedPicture(Written(root), elements, nesting, chain, reached, cost);
     }
 
     private static (PictureElement Root, int Elements, int Nesting) Tree(string path, byte[] file)
@@ -111,6 +111,11 @@ internal static class PictureCheck
     private static PictureElement Element(string path, XmlReader reader, PictureElement? parent)
     {
         var name = reader.NamespaceURI == PictureKind.Namespace ? reader.LocalName : reader.Name;
+        if (reader.NamespaceURI == "" && parent is null && name == "svg")
+        {
+            throw Damaged(path, $"gives its <svg> no namespace, where every picture of the game begins <svg xmlns=\"{PictureKind.Namespace}\">");
+        }
+
         if (reader.NamespaceURI != PictureKind.Namespace || !PictureKind.Elements.TryGetValue(name, out var kind))
         {
             throw Damaged(path, $"uses the element <{name}>, which no picture of the game uses");
@@ -136,9 +141,9 @@ internal static class PictureCheck
             }
 
             var valueKind = PictureKind.Attributes[attribute];
-            if (parent is null && attribute is "width" or "height")
+            if (parent is null && attribute is "width" or "height" && !FitsTheScreen(attribute, value, out var largest, out var measure))
             {
-                Fits(path, attribute, value);
+                throw Damaged(path, $"is {Shortened(value)} {measure}, where a picture of the game is more than 0 and at most {largest:N0} {measure}");
             }
 
             if (!PictureValues.Fits(valueKind, value, out var named))
@@ -163,14 +168,10 @@ internal static class PictureCheck
     }
 
     /// <summary>A sprite is drawn at its own size on the 1024×768 screen, so a picture far larger could only be damaged.</summary>
-    private static void Fits(string path, string attribute, string size)
+    private static bool FitsTheScreen(string attribute, string size, out double largest, out string measure)
     {
-        var (largest, measure) = attribute == "width" ? (PictureKind.WidestPicture, "wide") : (PictureKind.TallestPicture, "high");
-        var number = PictureValues.Fits(Value.Length, size, out _) ? double.Parse(size, CultureInfo.InvariantCulture) : double.NaN;
-        if (number is not > 0 || number > largest)
-        {
-            throw Damaged(path, $"is {Shortened(size)} {measure}, where a picture of the game is more than 0 and at most {largest:N0} {measure}");
-        }
+        (largest, measure) = attribute == "width" ? (PictureKind.WidestPicture, "wide") : (PictureKind.TallestPicture, "high");
+        return PictureValues.Number(size) is > 0 and var number && number <= largest;
     }
 
     private static byte[] Written(PictureElement root)

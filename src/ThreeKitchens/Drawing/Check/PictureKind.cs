@@ -1,50 +1,5 @@
 namespace ThreeKitchens.Drawing;
 
-/// <summary>What one attribute's value may be.</summary>
-internal enum Value
-{
-    /// <summary>A plain number such as -12.5, of a sane size.</summary>
-    Number,
-
-    /// <summary>A number not below 0.</summary>
-    Length,
-
-    /// <summary>A number from 0 to 1.</summary>
-    Fraction,
-
-    /// <summary>Numbers not below 0, such as "4 7", or none.</summary>
-    Lengths,
-
-    /// <summary>Four numbers, the last two above 0.</summary>
-    Box,
-
-    /// <summary>#rgb or #rrggbb.</summary>
-    Colour,
-
-    /// <summary>A colour, none, or url(#id) of a gradient.</summary>
-    Paint,
-
-    /// <summary>url(#id) of a clipPath.</summary>
-    Clip,
-
-    /// <summary>#id of a group.</summary>
-    Link,
-
-    /// <summary>Letters, digits, '-', '_' and '.', a letter first.</summary>
-    Id,
-
-    /// <summary>translate, rotate and scale, one after another.</summary>
-    Transform,
-
-    /// <summary>Path commands and their numbers.</summary>
-    PathData,
-
-    LineJoin,
-    LineCap,
-    FillRule,
-    Units,
-}
-
 /// <summary>An element: the elements that it may hold, the attributes that it must have, and those that it may.</summary>
 internal sealed record ElementKind(string[] Holds, string[] Needs, string[] May);
 
@@ -70,10 +25,27 @@ internal static class PictureKind
     /// <summary>With every use, gradient and clip path counted each time that it is reached, the most is 1,421, in the diner's map.</summary>
     public const int MostReached = 10_000;
 
+    /// <summary>The most pieces of outline with every use counted, arcs at four, is 3,619, in the diner's map.</summary>
+    public const long MostSegments = 16_000;
+
+    /// <summary>The most dashes with every use counted is 468, in the diner's map.</summary>
+    public const double MostDashes = 2_000;
+
+    /// <summary>The most shapes drawn apart to be laid on see-through is 76, in the promotion screen.</summary>
+    public const int MostLayers = 400;
+
+    /// <summary>No picture of the game lays one see-through shape inside another; while one is drawn, each holds pixels of its own.</summary>
+    public const int DeepestLayers = 4;
+
+    /// <summary>The most area covered, in 1024×768 screens and with a shape counted again for each layer it is laid on with, is 12.1, in the title screen.</summary>
+    public const double MostScreens = 32;
+
     /// <summary>The largest number is 1,412; the largest pictures fill the 1024×768 screen.</summary>
     public const double LargestNumber = 10_000;
-    public const double WidestPicture = 2 * 1024;
-    public const double TallestPicture = 2 * 768;
+    public const double ScreenWidth = 1024;
+    public const double ScreenHeight = 768;
+    public const double WidestPicture = 2 * ScreenWidth;
+    public const double TallestPicture = 2 * ScreenHeight;
 
     public const string Namespace = "http://www.w3.org/2000/svg";
 
@@ -96,48 +68,48 @@ internal static class PictureKind
         ["rect"] = new([], ["width", "height"], ["x", "y", "rx", "transform", "opacity", "fill", "fill-opacity", "stroke", "stroke-width", "stroke-dasharray"]),
     };
 
-    public static readonly Dictionary<string, Value> Attributes = new()
+    public static readonly Dictionary<string, ValueKind> Attributes = new()
     {
-        ["width"] = Value.Length,
-        ["height"] = Value.Length,
-        ["viewBox"] = Value.Box,
-        ["id"] = Value.Id,
-        ["href"] = Value.Link,
-        ["clip-path"] = Value.Clip,
-        ["fill"] = Value.Paint,
-        ["stroke"] = Value.Paint,
-        ["stop-color"] = Value.Colour,
-        ["x"] = Value.Number,
-        ["y"] = Value.Number,
-        ["x1"] = Value.Number,
-        ["y1"] = Value.Number,
-        ["x2"] = Value.Number,
-        ["y2"] = Value.Number,
-        ["cx"] = Value.Number,
-        ["cy"] = Value.Number,
-        ["r"] = Value.Length,
-        ["rx"] = Value.Length,
-        ["ry"] = Value.Length,
-        ["stroke-width"] = Value.Length,
-        ["stroke-dasharray"] = Value.Lengths,
-        ["offset"] = Value.Fraction,
-        ["opacity"] = Value.Fraction,
-        ["fill-opacity"] = Value.Fraction,
-        ["stroke-opacity"] = Value.Fraction,
-        ["stop-opacity"] = Value.Fraction,
-        ["transform"] = Value.Transform,
-        ["d"] = Value.PathData,
-        ["stroke-linejoin"] = Value.LineJoin,
-        ["stroke-linecap"] = Value.LineCap,
-        ["fill-rule"] = Value.FillRule,
-        ["gradientUnits"] = Value.Units,
+        ["width"] = ValueKind.Length,
+        ["height"] = ValueKind.Length,
+        ["viewBox"] = ValueKind.Box,
+        ["id"] = ValueKind.Id,
+        ["href"] = ValueKind.Link,
+        ["clip-path"] = ValueKind.Clip,
+        ["fill"] = ValueKind.Paint,
+        ["stroke"] = ValueKind.Paint,
+        ["stop-color"] = ValueKind.Colour,
+        ["x"] = ValueKind.Number,
+        ["y"] = ValueKind.Number,
+        ["x1"] = ValueKind.Number,
+        ["y1"] = ValueKind.Number,
+        ["x2"] = ValueKind.Number,
+        ["y2"] = ValueKind.Number,
+        ["cx"] = ValueKind.Number,
+        ["cy"] = ValueKind.Number,
+        ["r"] = ValueKind.Length,
+        ["rx"] = ValueKind.Length,
+        ["ry"] = ValueKind.Length,
+        ["stroke-width"] = ValueKind.Length,
+        ["stroke-dasharray"] = ValueKind.Lengths,
+        ["offset"] = ValueKind.Fraction,
+        ["opacity"] = ValueKind.Fraction,
+        ["fill-opacity"] = ValueKind.Fraction,
+        ["stroke-opacity"] = ValueKind.Fraction,
+        ["stop-opacity"] = ValueKind.Fraction,
+        ["transform"] = ValueKind.Transform,
+        ["d"] = ValueKind.PathData,
+        ["stroke-linejoin"] = ValueKind.LineJoin,
+        ["stroke-linecap"] = ValueKind.LineCap,
+        ["fill-rule"] = ValueKind.FillRule,
+        ["gradientUnits"] = ValueKind.Units,
     };
 
     /// <summary>What a reference of each kind must name.</summary>
-    public static readonly Dictionary<Value, string[]> Named = new()
+    public static readonly Dictionary<ValueKind, string[]> Named = new()
     {
-        [Value.Paint] = ["linearGradient", "radialGradient"],
-        [Value.Clip] = ["clipPath"],
-        [Value.Link] = ["g"],
+        [ValueKind.Paint] = ["linearGradient", "radialGradient"],
+        [ValueKind.Clip] = ["clipPath"],
+        [ValueKind.Link] = ["g"],
     };
 }

@@ -68,9 +68,9 @@ internal sealed class PictureReferences
         return (reached, longest);
     }
 
-    private PictureElement Target(PictureElement element, Value kind, string id)
+    private PictureElement Target(PictureElement element, ValueKind kind, string id)
     {
-        var (what, named) = (kind switch { Value.Paint => "paints with", Value.Clip => "clips to", _ => "uses" }, PictureKind.Named[kind]);
+        var (what, named) = (kind switch { ValueKind.Paint => "paints with", ValueKind.Clip => "clips to", _ => "uses" }, PictureKind.Named[kind]);
         if (!byId.TryGetValue(id, out var target))
         {
             throw PictureCheck.Damaged(path, $"has a <{element.Name}> that {what} #{id}, but no element of it has the id {id}");
