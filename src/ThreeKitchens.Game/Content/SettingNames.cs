@@ -10,9 +10,13 @@ public static class SettingNames
     public static string? Likeliest(string field)
     {
         var name = Name(field);
+        var nearest = Math.Max(2, name.Length / 3);
+
+        // Names at least this far apart in length are too far apart in letters, and a name of megabytes is measured against none.
         return Known
+            .Where(known => Math.Abs(Name(known).Length - name.Length) <= nearest)
             .Select(known => (Known: known, Apart: Apart(Name(known), name)))
-            .Where(candidate => candidate.Apart <= Math.Max(2, name.Length / 3))
+            .Where(candidate => candidate.Apart <= nearest)
             .OrderBy(candidate => candidate.Apart)
             .Select(candidate => candidate.Known)
             .FirstOrDefault();

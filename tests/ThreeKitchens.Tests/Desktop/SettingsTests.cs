@@ -170,6 +170,20 @@ public class SettingsTests
         }
     }
 
+    [Fact]
+    public void A_name_of_megabytes_is_answered_at_once_with_no_setting_meant()
+    {
+        var field = "adverts." + new string('x', 4 << 20);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var meant = SettingNames.Likeliest(field);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A copy or two of the name, and nothing that grows with it times the known names.
+        Assert.Null(meant);
+        Assert.InRange(allocated, 0, 4 * field.Length);
+    }
+
     /// <summary>The shipped content, with the settings changed where the pattern matches.</summary>
     private static TemporaryFolder WithSettings(string pattern, string replacement)
     {
