@@ -9,6 +9,9 @@ namespace ThreeKitchens.Game.Content;
 /// </summary>
 internal static class SettingsFile
 {
+    /// <summary>No setting's name comes near this length; a longer one is cut to it before a box or a log line shows it.</summary>
+    private const int LongestNameShown = 60;
+
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <exception cref="ContentException">What is wrong, with its <see cref="HandMistake"/> where a hand may have made it.</exception>
@@ -49,8 +52,14 @@ internal static class SettingsFile
             return new(path, problem, line: line, mistake: json.IsJson ? HandMistake.NoSettings : HandMistake.NotJson);
         }
 
-        return SettingShape.Of(field).Kind != SettingKind.Unknown ? new(path, problem, field, mistake: HandMistake.Value)
-            : new(path, $"{field} is not one of the settings (line {line}){(SettingNames.Likeliest(field) is { } meant ? $"; perhaps {meant} is meant" : "")}", field, mistake: HandMistake.Value);
+        if (SettingShape.Of(field).Kind != SettingKind.Unknown)
+        {
+            return new(path, problem, field, mistake: HandMistake.Value);
+        }
+
+        var meant = SettingNames.Likeliest(field) is { } likeliest ? $"; perhaps {likeliest} is meant" : "";
+        var shown = field.Length <= LongestNameShown ? field : $"{field[..LongestNameShown]}…";
+        return new(path, $"{shown} is not one of the settings (line {line}){meant}", shown, mistake: HandMistake.Value);
     }
 
     /// <summary>The file's text, which must be UTF-8, as every editor can save it.</summary>

@@ -150,6 +150,7 @@ public class SettingsTests
     [InlineData("\"enableNetworkA\": false", "\"rateUsUrl\": \"\"", "adverts.rateUsUrl", "links.rateUsUrl")]
     [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", null)]
     [InlineData("^\\{", "{ \"sound\": true,", "sound", null)]
+    [InlineData("^\\{", "{ \"aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\": true,", "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa…", null)]
     public void A_name_that_is_no_setting_is_answered_with_the_setting_it_most_likely_meant(string shipped, string written, string field, string? meant)
     {
         using var content = WithSettings(shipped, written);
