@@ -3,21 +3,36 @@ using ThreeKitchens.Game.Content;
 
 namespace ThreeKitchens.Tests.Desktop;
 
-/// <summary>The game's own pictures, of which those named stay in hand until they are let go, as a picture too slow to wait for would.</summary>
+/// <summary>
+/// The pictures of a content folder, of which those named stay in hand until they are let go, as a picture too slow to wait
+/// for would. It tells when the easel begins each, so that a test knows what the easel holds rather than guessing from a time.
+/// </summary>
 internal sealed class SlowPictures : IDisposable
 {
-    private readonly Artwork artwork = Artwork.Open(GameContent.DefaultFolder);
+    /// <summary>Only a picture that never comes is waited for this long: then the test fails rather than hangs.</summary>
+    public static readonly TimeSpan Stuck = TimeSpan.FromMinutes(2);
+
+    private readonly Artwork artwork;
     private readonly ManualResetEventSlim letGo = new();
     private readonly HashSet<string> slow;
     private readonly List<(string Name, float Scale)> begun = [];
 
     public SlowPictures(params string[] slow)
+        : this(GameContent.DefaultFolder, slow)
     {
+    }
+
+    private SlowPictures(string contentFolder, string[] slow)
+    {
+        artwork = Artwork.Open(contentFolder);
         this.slow = [.. slow];
         Easel = new Easel(Draw);
     }
 
     public Easel Easel { get; }
+
+    /// <summary>The pictures of another content folder.</summary>
+    public static SlowPictures In(string contentFolder, params string[] slow) => new(contentFolder, slow);
 
     /// <summary>The pictures that the easel has begun, in order.</summary>
     public List<string> Begun => [.. BegunAt.Select(picture => picture.Name)];
@@ -29,6 +44,18 @@ internal sealed class SlowPictures : IDisposable
             lock (begun)
             {
                 return [.. begun];
+            }
+        }
+    }
+
+    /// <summary>Returns once the easel has begun the picture, at any size.</summary>
+    public void WaitBegun(string name)
+    {
+        lock (begun)
+        {
+            while (!begun.Exists(picture => picture.Name == name))
+            {
+                Assert.True(Monitor.Wait(begun, Stuck), $"The easel never began {name}.");
             }
         }
     }
@@ -46,6 +73,7 @@ internal sealed class SlowPictures : IDisposable
         lock (begun)
         {
             begun.Add((name, scale));
+            Monitor.PulseAll(begun);
         }
 
         if (slow.Contains(name))
