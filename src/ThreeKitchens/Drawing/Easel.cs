@@ -14,9 +14,6 @@ internal sealed class Easel : IDisposable
     /// </summary>
     private const int StackBytes = 1 << 20;
 
-    /// <summary>Parsed pictures live just long enough to be taken for keeping, and would pile up to tens of megabytes.</summary>
-    private const int PicturesBetweenCollections = 8;
-
     private readonly Func<string, float, Raster> draw;
     private readonly LinkedList<PictureOrder> waiting = [];
     private PictureOrder? inHand;
@@ -89,13 +86,9 @@ internal sealed class Easel : IDisposable
 
     private void DrawUntilClosed()
     {
-        for (var drawn = 1; Next() is { } order; drawn++)
+        while (Next() is { } order)
         {
             order.Draw(draw);
-            if (drawn % PicturesBetweenCollections == 0 || IsIdle())
-            {
-                GC.Collect();
-            }
         }
     }
 
@@ -118,14 +111,6 @@ internal sealed class Easel : IDisposable
             inHand = waiting.First!.Value;
             waiting.RemoveFirst();
             return inHand;
-        }
-    }
-
-    private bool IsIdle()
-    {
-        lock (waiting)
-        {
-            return waiting.Count == 0;
         }
     }
 }
