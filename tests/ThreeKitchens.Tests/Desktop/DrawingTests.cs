@@ -50,6 +50,7 @@ public sealed class DrawingTests : IDisposable
         pictures.WaitBegun(Artwork.Names[0]);
 
         pictures.LetGo();
+        pictures.WaitFinished(Artwork.Names[0]);
         var told = Assert.Throws<ContentException>(textures.Dispose);
 
         Assert.Contains($"{Artwork.Names[0]}.svg", told.Message);

@@ -5,7 +5,8 @@ namespace ThreeKitchens.Tests.Desktop;
 
 /// <summary>
 /// The pictures of a content folder, of which those named stay in hand until they are let go, as a picture too slow to wait
-/// for would. It tells when the easel begins each, so that a test knows what the easel holds rather than guessing from a time.
+/// for would. It tells when the easel begins and finishes each, so that a test knows what the easel holds rather than guessing
+/// from a time.
 /// </summary>
 internal sealed class SlowPictures : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class SlowPictures : IDisposable
     private readonly ManualResetEventSlim letGo = new();
     private readonly HashSet<string> slow;
     private readonly List<(string Name, float Scale)> begun = [];
+    private readonly List<string> finished = [];
 
     public SlowPictures(params string[] slow)
         : this(GameContent.DefaultFolder, slow)
@@ -49,16 +51,10 @@ internal sealed class SlowPictures : IDisposable
     }
 
     /// <summary>Returns once the easel has begun the picture, at any size.</summary>
-    public void WaitBegun(string name)
-    {
-        lock (begun)
-        {
-            while (!begun.Exists(picture => picture.Name == name))
-            {
-                Assert.True(Monitor.Wait(begun, Stuck), $"The easel never began {name}.");
-            }
-        }
-    }
+    public void WaitBegun(string name) => Await(() => begun.Exists(picture => picture.Name == name), $"began {name}");
+
+    /// <summary>Returns once the picture is drawn or has failed, a moment before its order says so.</summary>
+    public void WaitFinished(string name) => Await(() => finished.Contains(name), $"finished {name}");
 
     public void LetGo() => letGo.Set();
 
@@ -70,17 +66,39 @@ internal sealed class SlowPictures : IDisposable
 
     private Raster Draw(string name, float scale)
     {
+        Tell(() => begun.Add((name, scale)));
+        try
+        {
+            if (slow.Contains(name))
+            {
+                letGo.Wait();
+            }
+
+            return artwork.Rasterise(name, scale);
+        }
+        finally
+        {
+            Tell(() => finished.Add(name));
+        }
+    }
+
+    private void Tell(Action change)
+    {
         lock (begun)
         {
-            begun.Add((name, scale));
+            change();
             Monitor.PulseAll(begun);
         }
+    }
 
-        if (slow.Contains(name))
+    private void Await(Func<bool> done, string what)
+    {
+        lock (begun)
         {
-            letGo.Wait();
+            while (!done())
+            {
+                Assert.True(Monitor.Wait(begun, Stuck), $"The easel never {what}.");
+            }
         }
-
-        return artwork.Rasterise(name, scale);
     }
 }
