@@ -12,10 +12,12 @@ internal sealed record Raster(string Name, Vector2 Size, SKBitmap Pixels, bool I
     public void Dispose() => Pixels.Dispose();
 }
 
-/// <summary>The SVG files of content/art, by sprite name such as "diner/bun". It may be used from any thread.</summary>
+/// <summary>
+/// The SVG files of content/art, by sprite name such as "diner/bun". Each picture is read and drawn anew by itself, keeping
+/// nothing between one and the next; while the game plays, the easel is the one thread that draws them.
+/// </summary>
 internal sealed class Artwork
 {
-    private readonly Lock oneAtATime = new();
     private readonly string folder;
 
     private Artwork(string folder) => this.folder = folder;
@@ -36,20 +38,17 @@ internal sealed class Artwork
 
     public Raster Rasterise(string name, float scale)
     {
-        lock (oneAtATime)
-        {
-            using var svg = new SKSvg();
-            var picture = Load(svg, PathOf(name));
-            var size = new Vector2(picture.CullRect.Width, picture.CullRect.Height);
-            var real = Vector2.Max(Vector2.One, Vector2.Round(size * scale));
-            var bitmap = new SKBitmap((int)real.X, (int)real.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var canvas = new SKCanvas(bitmap);
-            canvas.Clear();
-            canvas.Scale(real.X / size.X, real.Y / size.Y);
-            canvas.DrawPicture(picture);
-            using var pixels = bitmap.PeekPixels();
-            return new Raster(name, size, bitmap, pixels.ComputeIsOpaque());
-        }
+        using var svg = new SKSvg();
+        var picture = Load(svg, PathOf(name));
+        var size = new Vector2(picture.CullRect.Width, picture.CullRect.Height);
+        var real = Vector2.Max(Vector2.One, Vector2.Round(size * scale));
+        var bitmap = new SKBitmap((int)real.X, (int)real.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear();
+        canvas.Scale(real.X / size.X, real.Y / size.Y);
+        canvas.DrawPicture(picture);
+        using var pixels = bitmap.PeekPixels();
+        return new Raster(name, size, bitmap, pixels.ComputeIsOpaque());
     }
 
     private static SKPicture Load(SKSvg svg, string path)

@@ -6,11 +6,13 @@ namespace ThreeKitchens.Drawing;
 /// </summary>
 internal sealed class Easel : IDisposable
 {
-    /// <summary>The parser of pictures recurses as deep as a picture nests, and a checked picture needs a sliver of this.</summary>
-    private const int StackBytes = 64 << 20;
-
-    /// <summary>Parsed pictures live just long enough to be taken for keeping, and would pile up to tens of megabytes.</summary>
-    private const int PicturesBetweenCollections = 8;
+    /// <summary>
+    /// The parser of pictures recurses as deep as a picture nests and its uses chain, and an overflow can be caught by nothing.
+    /// No stack is deep enough for a picture of any depth, so the check bounds both before the parser sees a picture, and the
+    /// deepest that it passes needs under 300 KB. This is no more than a thread is given by itself on the systems that the game
+    /// runs on, named so that the easel has the same on each.
+    /// </summary>
+    private const int StackBytes = 1 << 20;
 
     private readonly Func<string, float, Raster> draw;
     private readonly LinkedList<PictureOrder> waiting = [];
@@ -84,13 +86,9 @@ internal sealed class Easel : IDisposable
 
     private void DrawUntilClosed()
     {
-        for (var drawn = 1; Next() is { } order; drawn++)
+        while (Next() is { } order)
         {
             order.Draw(draw);
-            if (drawn % PicturesBetweenCollections == 0 || IsIdle())
-            {
-                GC.Collect();
-            }
         }
     }
 
@@ -113,14 +111,6 @@ internal sealed class Easel : IDisposable
             inHand = waiting.First!.Value;
             waiting.RemoveFirst();
             return inHand;
-        }
-    }
-
-    private bool IsIdle()
-    {
-        lock (waiting)
-        {
-            return waiting.Count == 0;
         }
     }
 }

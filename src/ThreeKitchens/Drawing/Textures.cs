@@ -29,7 +29,7 @@ internal sealed unsafe class Textures(Display display, Easel easel) : IDisposabl
     private const int OrderedAhead = 8;
 
     /// <summary>How long a frame, or closing, waits for a picture: longer than any of the game's takes, short enough to seem at once.</summary>
-    private static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(1);
 
     /// <summary>Stands for a sprite that is not ready: a texture of no size is never drawn.</summary>
     private static readonly Texture Unready = new(null, Vector2.Zero, isOpaque: false, scale: 0);

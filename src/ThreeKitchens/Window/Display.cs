@@ -93,6 +93,13 @@ internal sealed unsafe class Display : IDisposable
 
     public void Present() => SDL_RenderPresent(Renderer);
 
+    /// <summary>As a player who drags the window's corner would, for measuring what follows.</summary>
+    public void Resize(int width, int height)
+    {
+        SDL_SetWindowSize(window, width, height);
+        SDL_SyncWindow(window);
+    }
+
     /// <summary>What has been drawn since the last <see cref="Present"/>.</summary>
     public SKImage Capture()
     {

@@ -27,6 +27,7 @@ public sealed class DrawingTests : IDisposable
     [Fact]
     public void Tint_fade_and_fill_reach_the_screen()
     {
+        FramesUntilDrawn(renderer.Textures, "ui/shade");
         var square = Pose.Moved(100, 100).Then(Pose.Scaled(25));
         renderer.Draw([new("ui/shade", square with { Fill = 0.5f }, new Colour(255, 0, 0)), new("ui/shade", square with { Opacity = 0.5f }, new Colour(0, 0, 255))]);
         using var image = display.Capture();
@@ -43,12 +44,13 @@ public sealed class DrawingTests : IDisposable
         using var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
         File.WriteAllText(content[$"art/{Artwork.Names[0]}.svg"], "<svg");
-        using var broken = new Easel(Artwork.Open(content.Path).Rasterise);
-        var textures = new Textures(display, broken);
+        using var pictures = SlowPictures.In(content.Path, Artwork.Names[0]);
+        var textures = new Textures(display, pictures.Easel);
         textures.Refresh();
+        pictures.WaitBegun(Artwork.Names[0]);
 
-        // Long enough for the easel to have met the picture: closing sooner would prepare nothing at all.
-        Thread.Sleep(500);
+        pictures.LetGo();
+        pictures.WaitFinished(Artwork.Names[0]);
         var told = Assert.Throws<ContentException>(textures.Dispose);
 
         Assert.Contains($"{Artwork.Names[0]}.svg", told.Message);
@@ -57,14 +59,23 @@ public sealed class DrawingTests : IDisposable
     [Fact]
     public void A_sprite_wanted_by_a_frame_is_drawn_next_and_waited_for_a_moment()
     {
-        using var pictures = new SlowPictures();
+        using var pictures = new SlowPictures(Artwork.Names[0]);
         var textures = new Textures(display, pictures.Easel);
         textures.Refresh();
+        pictures.WaitBegun(Artwork.Names[0]);
         var wanted = Artwork.Names[^1];
 
-        Assert.NotEqual(Vector2.Zero, textures[wanted].Size);
-        Assert.InRange(pictures.Begun.IndexOf(wanted), 0, 1);
+        var frame = Stopwatch.StartNew();
+        var size = textures[wanted].Size;
+        frame.Stop();
+        pictures.LetGo();
+        pictures.WaitBegun(wanted);
+        FramesUntilDrawn(textures, wanted);
         textures.Dispose();
+
+        Assert.Equal(Vector2.Zero, size);
+        Assert.InRange(frame.Elapsed, Textures.LongestWait * 0.9, Textures.LongestWait * 2);
+        Assert.Equal([Artwork.Names[0], wanted], pictures.Begun.Take(2));
     }
 
     [Fact]
@@ -73,6 +84,7 @@ public sealed class DrawingTests : IDisposable
         using var pictures = new SlowPictures(Artwork.Names[0]);
         var textures = new Textures(display, pictures.Easel);
         textures.Refresh();
+        pictures.WaitBegun(Artwork.Names[0]);
 
         // Sixty sprites wanted behind it keep the first frame waiting a moment, and no later frame.
         var frame = Stopwatch.StartNew();
@@ -95,11 +107,12 @@ public sealed class DrawingTests : IDisposable
         closing.Stop();
         pictures.LetGo();
 
+        // A second wait would take as long as the first: the rest of each bound is room for a busy machine.
         Assert.All(sizes, size => Assert.Equal(Vector2.Zero, size));
-        Assert.InRange(firstFrame, TimeSpan.Zero, TimeSpan.FromSeconds(1.5));
-        Assert.InRange(laterFrame, TimeSpan.Zero, TimeSpan.FromSeconds(0.2));
-        Assert.InRange(elsewhere.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(0.2));
-        Assert.InRange(closing.Elapsed, TimeSpan.FromSeconds(0.9), TimeSpan.FromSeconds(1.5));
+        Assert.InRange(firstFrame, Textures.LongestWait * 0.9, Textures.LongestWait * 2);
+        Assert.InRange(laterFrame, TimeSpan.Zero, Textures.LongestWait);
+        Assert.InRange(elsewhere.Elapsed, TimeSpan.Zero, Textures.LongestWait);
+        Assert.InRange(closing.Elapsed, Textures.LongestWait * 0.9, Textures.LongestWait * 2);
     }
 
     [Fact]
@@ -108,13 +121,16 @@ public sealed class DrawingTests : IDisposable
         using var pictures = new SlowPictures(Artwork.Names[0]);
         var textures = new Textures(display, pictures.Easel);
         textures.Refresh();
+        pictures.WaitBegun(Artwork.Names[0]);
         _ = textures[Artwork.Names[^1]];
 
         textures.Dispose();
         pictures.LetGo();
-        Thread.Sleep(300);
 
-        Assert.Equal([Artwork.Names[0]], pictures.Begun);
+        // The easel draws in the order asked, so whatever closing left waiting would be begun before this.
+        var later = pictures.Easel.Order(Artwork.Names[^2], 1);
+        Assert.True(later.Wait(SlowPictures.Stuck));
+        Assert.Equal([Artwork.Names[0], Artwork.Names[^2]], pictures.Begun);
     }
 
     [Fact]
@@ -126,16 +142,13 @@ public sealed class DrawingTests : IDisposable
         try
         {
             textures.Refresh();
+            pictures.WaitBegun(Artwork.Names[0]);
             SDL_SetWindowSize(window, Stage.Width * 2, Stage.Height * 2);
             SDL_SyncWindow(window);
             Assert.Equal(2, display.PixelScale);
             textures.Refresh();
             pictures.LetGo();
-            while (!textures.AreAllPrepared)
-            {
-                textures.Refresh();
-                Thread.Sleep(5);
-            }
+            FramesUntilAllPrepared(textures);
 
             Assert.Equal([(Artwork.Names[0], 1f)], pictures.BegunAt.Where(picture => picture.Scale != 2));
             Assert.All(Artwork.Names, name => Assert.Equal(2, textures[name].Scale));
@@ -164,11 +177,7 @@ public sealed class DrawingTests : IDisposable
     public void Five_hundred_screens_in_a_row_leave_memory_and_textures_flat()
     {
         var (game, sprites) = (new TestGame(GameScene.WorldSelection), new List<Sprite>());
-        while (!renderer.Textures.AreAllPrepared)
-        {
-            renderer.Present();
-            Thread.Sleep(5);
-        }
+        FramesUntilAllPrepared(renderer.Textures);
 
         OpenScreens(126);
         var memory = GC.GetTotalMemory(forceFullCollection: true);
@@ -188,4 +197,17 @@ public sealed class DrawingTests : IDisposable
             }
         }
     }
+
+    /// <summary>Frames go on, as the game's own do, until the easel has drawn every sprite for the window's size.</summary>
+    private static void FramesUntilAllPrepared(Textures textures) =>
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                textures.Refresh();
+                return textures.AreAllPrepared;
+            },
+            SlowPictures.Stuck));
+
+    private static void FramesUntilDrawn(Textures textures, string name) =>
+        Assert.True(SpinWait.SpinUntil(() => textures[name].Size != Vector2.Zero, SlowPictures.Stuck));
 }

@@ -5,8 +5,11 @@ using ThreeKitchens.Window;
 
 namespace ThreeKitchens.Playtest;
 
-/// <summary>Plays level 40 of each restaurant through the game's own renderer, and prints the worst of each figure.</summary>
-internal sealed class BenchCommand(GameContent content, Renderer renderer)
+/// <summary>
+/// Plays level 40 of each restaurant through the game's own renderer, and prints the worst of each figure, with the frame times
+/// while the pictures are prepared, at the start and after the window grows.
+/// </summary>
+internal sealed class BenchCommand(GameContent content, Display display, Renderer renderer)
 {
     /// <summary>Every step is timed, but drawing each one would take minutes and tell no more.</summary>
     private const int StepsPerDrawnFrame = 8;
@@ -20,15 +23,18 @@ internal sealed class BenchCommand(GameContent content, Renderer renderer)
         using var easel = new Easel(Artwork.Open(GameContent.DefaultFolder).Rasterise);
         using var renderer = new Renderer(display, easel);
         Console.Error.WriteLine($"Drawing with SDL's {display.RendererName} renderer.");
-        var bench = new BenchCommand(content, renderer);
-        bench.SitThroughFirstScreen();
+        var bench = new BenchCommand(content, display, renderer);
+        var firstScreen = Preparing.While(bench.SitThroughFirstScreen);
 
         var figures = Restaurant.All.Select(restaurant => bench.Measure(restaurant.Levels.Last())).ToList();
-        output.WriteJson(new Figures(
+        var resized = Preparing.While(() => bench.GrowWindow(Restaurant.All[0].Levels.Last()));
+        output.WriteJson(new Results(
             Math.Round(figures.Max(level => level.StepMicros), 2),
             figures.Max(level => level.BytesPerQuietStep),
             Math.Round(figures.Max(level => level.DrawMillisP99), 2),
-            Math.Round(figures.Max(level => level.LevelOpenMillis), 2)));
+            Math.Round(figures.Max(level => level.LevelOpenMillis), 2),
+            firstScreen,
+            resized));
     }
 
     private static Display OpenDisplay()
@@ -44,15 +50,40 @@ internal sealed class BenchCommand(GameContent content, Renderer renderer)
     }
 
     /// <summary>As the program does at launch.</summary>
-    private void SitThroughFirstScreen()
+    /// <returns>The time of each frame drawn while the pictures were prepared.</returns>
+    private List<double> SitThroughFirstScreen()
     {
         var game = new HeadlessGame(content, GameScene.MainMenu, new Dictionary<string, int>());
         Rehearsal.Run(content, new ConsoleLog());
+        var frames = new List<double>();
         while (game.Scene == GameScene.MainMenu || !renderer.Textures.AreAllPrepared)
         {
             game.Step();
-            Draw(game);
+            var millis = Draw(game);
+            if (!renderer.Textures.AreAllPrepared)
+            {
+                frames.Add(millis);
+            }
         }
+
+        return frames;
+    }
+
+    /// <summary>Doubles the window in the middle of a level, which has every picture prepared again while the level goes on.</summary>
+    /// <returns>The time of each frame drawn until they all were.</returns>
+    private List<double> GrowWindow(LevelId id)
+    {
+        var game = HeadlessGame.WellOffIn(content, id);
+        display.Resize(Stage.Width * 2, Stage.Height * 2);
+        var frames = new List<double>();
+        do
+        {
+            game.Step();
+            frames.Add(Draw(game));
+        }
+        while (!renderer.Textures.AreAllPrepared);
+
+        return frames;
     }
 
     private Figures Measure(LevelId id)
@@ -106,4 +137,33 @@ internal sealed class BenchCommand(GameContent content, Renderer renderer)
     }
 
     private sealed record Figures(double StepMicros, double BytesPerQuietStep, double DrawMillisP99, double LevelOpenMillis);
+
+    private sealed record Results(
+        double StepMicros,
+        double BytesPerQuietStep,
+        double DrawMillisP99,
+        double LevelOpenMillis,
+        Preparing FirstScreen,
+        Preparing AfterResize);
+
+    /// <summary>
+    /// The frames drawn while the easel prepares the pictures, the first of which waits a moment for the sprites it shows, and
+    /// the time that collecting garbage held every thread of the game, the easel's and the frames' alike.
+    /// </summary>
+    private sealed record Preparing(int Frames, double DrawMillisP99, double DrawMillisMax, double PausedMillis, int FullCollections)
+    {
+        public static Preparing While(Func<List<double>> drawFrames)
+        {
+            var (paused, full) = (GC.GetTotalPauseDuration(), GC.CollectionCount(2));
+            var frames = drawFrames();
+            (paused, full) = (GC.GetTotalPauseDuration() - paused, GC.CollectionCount(2) - full);
+            frames.Sort();
+            return new Preparing(
+                frames.Count,
+                frames.Count == 0 ? 0 : Math.Round(frames[frames.Count * 99 / 100], 2),
+                frames.Count == 0 ? 0 : Math.Round(frames[^1], 2),
+                Math.Round(paused.TotalMilliseconds, 2),
+                full);
+        }
+    }
 }
