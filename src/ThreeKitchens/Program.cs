@@ -10,6 +10,9 @@ namespace ThreeKitchens;
 
 internal static class Program
 {
+    /// <summary>Far longer than the icon takes to draw, and short enough that a window opened without one is not noticed.</summary>
+    internal static readonly TimeSpan LongestIconWait = TimeSpan.FromSeconds(2);
+
     private const string Usage = """
         Three Kitchens: a cooking-and-serving game for young children.
 
@@ -95,7 +98,7 @@ internal static class Program
     /// <summary>A picture can be slow to draw, and the window does without its icon rather than keep the child, or a close, waiting.</summary>
     internal static void GiveIcon(Display display, Easel easel, PictureOrder icon)
     {
-        if (icon.Wait(TimeSpan.FromSeconds(2)))
+        if (icon.Wait(LongestIconWait))
         {
             using var picture = icon.Take();
             display.SetIcon(picture.Pixels);

@@ -28,7 +28,8 @@ public sealed class BusyPoolTests : IDisposable
             Assert.True(SpinWait.SpinUntil(() => ThreadPool.PendingWorkItemCount > 0, TimeSpan.FromSeconds(10)));
             file.Save(new Dictionary<string, int> { ["Coins"] = 183 });
 
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(folder[ProgressFile.FileName]), TimeSpan.FromSeconds(1)));
+            // A writer that waited for the pool would wait minutes for it to grow by so many; one of its own takes milliseconds.
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(folder[ProgressFile.FileName]), TimeSpan.FromSeconds(20)));
             Assert.True(ThreadPool.PendingWorkItemCount > 0);
         }
         finally

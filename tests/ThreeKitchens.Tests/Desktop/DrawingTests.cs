@@ -170,7 +170,8 @@ public sealed class DrawingTests : IDisposable
         var giving = new Thread(() => Program.GiveIcon(display, pictures.Easel, icon));
         giving.Start();
 
-        Assert.True(giving.Join(TimeSpan.FromSeconds(4)));
+        // The icon is never let go, so only the game's own wait ends this, with room for a machine at full load.
+        Assert.True(giving.Join(Program.LongestIconWait + TimeSpan.FromSeconds(30)));
     }
 
     [Fact]

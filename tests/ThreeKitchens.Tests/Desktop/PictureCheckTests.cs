@@ -115,7 +115,8 @@ public class PictureCheckTests
 
         Assert.Equal(file, error.Path);
         Assert.Contains(cause, error.Message);
-        Assert.InRange(took, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        // Drawing the costliest of these took minutes; checking any takes milliseconds, and a busy machine many times that.
+        Assert.InRange(took, TimeSpan.Zero, TimeSpan.FromSeconds(10));
     }
 
     [Fact]

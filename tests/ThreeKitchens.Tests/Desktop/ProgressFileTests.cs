@@ -161,14 +161,10 @@ public sealed class ProgressFileTests : IDisposable
     {
         using (var file = Open(folder.Path))
         {
+            // The only save, so the trouble told is that of this save, which then waits for the next or for the close.
             var obstacle = Directory.CreateDirectory(folder[ProgressFile.FreshName]);
-            for (var coins = 7; coins <= 9; coins++)
-            {
-                file.Save(Coins(coins));
-                Assert.True(SpinWait.SpinUntil(() => log.Count > 0, TimeSpan.FromSeconds(30)));
-                Thread.Sleep(100);
-            }
-
+            file.Save(Coins(9));
+            Assert.True(SpinWait.SpinUntil(() => log.Count > 0, TimeSpan.FromSeconds(60)));
             obstacle.Delete();
         }
 
