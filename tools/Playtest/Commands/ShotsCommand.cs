@@ -26,6 +26,14 @@ public sealed class ShotsCommand
         using var easel = new Easel(Artwork.Open(GameContent.DefaultFolder).Rasterise);
         using var renderer = new Renderer(display, easel);
         var shots = new ShotsCommand(content, folder, display, renderer);
+
+        // A shot shows the game as a child sees it once every picture is drawn, however long a busy machine takes over them.
+        while (!renderer.Textures.AreAllPrepared)
+        {
+            renderer.Present();
+            Thread.Sleep(5);
+        }
+
         shots.Menus();
         shots.Panels();
         foreach (var restaurant in Restaurant.All)
