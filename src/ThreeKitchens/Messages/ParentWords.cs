@@ -48,13 +48,24 @@ internal static class ParentWords
         { Kind: SettingKind.Unknown } => new(
             NoticeKind.Error,
             $"Three Kitchens cannot start, because this file holds \"{field}\", which is not one of its settings:\n\n{file}\n\n"
-                + (SettingNames.Likeliest(field) is { } meant ? $"Perhaps it should be \"{meant}\". " : "")
+                + Meant(field)
                 + "Check how its name is spelt, capital letters too. The child's progress is kept."),
         var shape => new(
             NoticeKind.Error,
             $"Three Kitchens cannot start, because the setting \"{field}\" in this file is not valid:\n\n{file}\n\n"
                 + $"It must be {Holding(shape)}. The child's progress is kept."),
     };
+
+    /// <summary>The name to type, as it is written inside its group; and the group too, where the name belongs in another.</summary>
+    private static string Meant(string field)
+    {
+        static (string Group, string Name) Parts(string field) =>
+            field.LastIndexOf('.') is var dot and >= 0 ? (field[..dot], field[(dot + 1)..]) : ("", field);
+
+        return SettingNames.Likeliest(field) is not { } meant ? ""
+            : Parts(meant) is var (group, name) && group == Parts(field).Group ? $"Perhaps it should be \"{name}\". "
+            : $"Perhaps \"{name}\" belongs among the \"{group}\" settings. ";
+    }
 
     /// <summary>Settings that a parent has written by hand, and that are no longer JSON from the given line on.</summary>
     public static Notice UnreadableSettings(string file, int line) => new(

@@ -141,23 +141,25 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("\"testMode\"", "\"tastMode\"", "adverts.tastMode", "adverts.testMode")]
-    [InlineData("\"testMode\"", "\"TestMode\"", "adverts.TestMode", "adverts.testMode")]
-    [InlineData("\"testMode\"", "\"tsetMod\"", "adverts.tsetMod", "adverts.testMode")]
-    [InlineData("\"networkCAdId\"", "\"NETWORKCADID\"", "adverts.NETWORKCADID", "adverts.networkCAdId")]
-    [InlineData("\"storePages\"", "\"storepage\"", "links.storepage", "links.storePages")]
-    [InlineData("\"links\"", "\"link\"", "link", "links")]
-    [InlineData("\"enableNetworkA\": false", "\"rateUsUrl\": \"\"", "adverts.rateUsUrl", "links.rateUsUrl")]
-    [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", null)]
-    [InlineData("^\\{", "{ \"sound\": true,", "sound", null)]
-    [InlineData("^\\{", "{ \"aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\": true,", "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa…", null)]
-    public void A_name_that_is_no_setting_is_answered_with_the_setting_it_most_likely_meant(string shipped, string written, string field, string? meant)
+    [InlineData("\"testMode\"", "\"tastMode\"", "adverts.tastMode", "adverts.testMode", "Perhaps it should be \"testMode\".")]
+    [InlineData("\"testMode\"", "\"TestMode\"", "adverts.TestMode", "adverts.testMode", "Perhaps it should be \"testMode\".")]
+    [InlineData("\"testMode\"", "\"tsetMod\"", "adverts.tsetMod", "adverts.testMode", "Perhaps it should be \"testMode\".")]
+    [InlineData("\"networkCAdId\"", "\"NETWORKCADID\"", "adverts.NETWORKCADID", "adverts.networkCAdId", "Perhaps it should be \"networkCAdId\".")]
+    [InlineData("\"storePages\"", "\"storepage\"", "links.storepage", "links.storePages", "Perhaps it should be \"storePages\".")]
+    [InlineData("\"links\"", "\"link\"", "link", "links", "Perhaps it should be \"links\".")]
+    [InlineData("\"enableNetworkA\": false", "\"rateUsUrl\": \"\"", "adverts.rateUsUrl", "links.rateUsUrl", "Perhaps \"rateUsUrl\" belongs among the \"links\" settings.")]
+    [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", null, null)]
+    [InlineData("^\\{", "{ \"sound\": true,", "sound", null, null)]
+    [InlineData("^\\{", "{ \"aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\": true,", "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa…", null, null)]
+    public void A_name_that_is_no_setting_is_answered_with_the_setting_it_most_likely_meant(
+        string shipped, string written, string field, string? meant, string? words)
     {
         using var content = WithSettings(shipped, written);
 
         var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
         var box = ParentWords.ForHandMistake(error)!.Sentence;
 
+        // Standard error names the setting in full; the box, the name to type where it is typed.
         Assert.Equal(field, error.Field);
         if (meant is null)
         {
@@ -167,7 +169,7 @@ public class SettingsTests
         else
         {
             Assert.EndsWith($"; perhaps {meant} is meant", error.Message);
-            Assert.Contains($"Perhaps it should be \"{meant}\".", box);
+            Assert.Contains(words!, box);
         }
     }
 
