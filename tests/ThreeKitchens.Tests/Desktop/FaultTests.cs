@@ -1,31 +1,15 @@
 using System.Diagnostics;
-using SDL;
 using ThreeKitchens.Files;
 using ThreeKitchens.Game;
 using ThreeKitchens.Messages;
-using static SDL.SDL3;
 
 namespace ThreeKitchens.Tests.Desktop;
 
 /// <summary>The game's own way out, as the program takes it: the window and the sound are real, drawn and heard by nobody.</summary>
 [Collection(nameof(DrawingTests))]
-public sealed class FaultTests : IDisposable
+public sealed class FaultTests : PlayedProgram
 {
     private const string FolderThatLoops = "a link through a folder that loops";
-
-    private readonly TemporaryFolder data = new();
-    private readonly StringWriter console = new();
-    private readonly List<Notice> told = [];
-    private readonly WayOut wayOut;
-
-    public FaultTests()
-    {
-        wayOut = new WayOut(new NoticeBoard(), data.Path, console);
-        SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "dummy", SDL_HintPriority.SDL_HINT_OVERRIDE);
-        SDL_SetHintWithPriority(SDL_HINT_AUDIO_DRIVER, "dummy", SDL_HintPriority.SDL_HINT_OVERRIDE);
-    }
-
-    public void Dispose() => data.Dispose();
 
     [Fact]
     public void A_fault_in_play_is_written_down_and_told_once_and_the_last_save_still_reaches_the_disk()
@@ -38,18 +22,18 @@ public sealed class FaultTests : IDisposable
             throw new InvalidOperationException("the oven fell through the floor");
         });
 
-        var report = data[FaultReport.FileName];
+        var report = Data[FaultReport.FileName];
         Assert.Equal(70, exitCode);
-        using (var again = ProgressFile.Open(data.Path, new ListLog(), told.Add))
+        using (var again = ProgressFile.Open(Data.Path, new ListLog(), Told.Add))
         {
             Assert.Equal(715, again.Loaded["Coins"]);
         }
 
         Assert.Contains("InvalidOperationException: the oven fell through the floor", File.ReadAllText(report));
         Assert.Contains("   at ", File.ReadAllText(report));
-        Assert.Contains("the oven fell through the floor", console.ToString());
-        Assert.Equal([ParentWords.StoppedByFault(report)], told);
-        Assert.Contains("progress is kept", told[0].Sentence);
+        Assert.Contains("the oven fell through the floor", Console.ToString());
+        Assert.Equal([ParentWords.StoppedByFault(report)], Told);
+        Assert.Contains("progress is kept", Told[0].Sentence);
     }
 
     [Theory]
@@ -64,30 +48,30 @@ public sealed class FaultTests : IDisposable
             var game = new RunningGame(content, platform);
             if (!saves)
             {
-                Directory.CreateDirectory(data[ProgressFile.SavingName]);
+                Directory.CreateDirectory(Data[ProgressFile.SavingName]);
             }
 
             platform.Store.SetInt("Coins", 715);
             game.Step([]);
             throw stop == "damaged"
-                ? new Game.Content.ContentException(data["art/diner/bun.svg"], "is not a usable picture")
+                ? new Game.Content.ContentException(Data["art/diner/bun.svg"], "is not a usable picture")
                 : new StartupException("there is no room for the picture diner/bun", ParentWords.NoRoomForPictures);
         });
 
         Func<string?, Notice> expected = stop == "damaged" ? ParentWords.StoppedByDamage : ParentWords.NoRoomForPictures;
         Assert.Equal(1, exitCode);
-        Assert.Equal([expected(saves ? null : data.Path)], told);
-        Assert.Contains(stop == "damaged" ? "bun.svg: is not a usable picture" : "no room for the picture diner/bun", console.ToString());
-        Assert.False(File.Exists(data[FaultReport.FileName]));
+        Assert.Equal([expected(saves ? null : Data.Path)], Told);
+        Assert.Contains(stop == "damaged" ? "bun.svg: is not a usable picture" : "no room for the picture diner/bun", Console.ToString());
+        Assert.False(File.Exists(Data[FaultReport.FileName]));
     }
 
     [Fact]
     public void The_fault_that_stopped_the_game_comes_first_and_what_else_went_wrong_follows()
     {
-        wayOut.WentOn(new IndexOutOfRangeException("the music ran out"), "without its sound");
-        Assert.Contains("the music ran out", File.ReadAllText(data[FaultReport.FileName]));
+        WayOut.WentOn(new IndexOutOfRangeException("the music ran out"), "without its sound");
+        Assert.Contains("the music ran out", File.ReadAllText(Data[FaultReport.FileName]));
 
-        var exitCode = wayOut.Run(
+        var exitCode = WayOut.Run(
             () =>
             {
                 using var closing = new Breaks("the door stuck on the way out");
@@ -95,30 +79,30 @@ public sealed class FaultTests : IDisposable
             },
             Tell);
 
-        var report = File.ReadAllText(data[FaultReport.FileName]);
+        var report = File.ReadAllText(Data[FaultReport.FileName]);
         string[] order = ["stopped because of a fault of its own:", "the oven fell", "went on after a fault of its own, without its sound:", "the music ran out", "Met while it was stopping:", "the door stuck"];
         Assert.Equal(70, exitCode);
         Assert.Equal(order, order.OrderBy(text => report.IndexOf(text, StringComparison.Ordinal)));
-        Assert.Single(told);
+        Assert.Single(Told);
     }
 
     [Fact]
     public void A_last_save_that_fails_on_the_way_out_is_told_in_the_same_box_as_the_fault_and_nothing_is_said_to_be_kept()
     {
-        var exitCode = wayOut.Run(
+        var exitCode = WayOut.Run(
             () =>
             {
-                using var progress = ProgressFile.Open(data.Path, new ListLog(), wayOut.Notices.Post);
-                wayOut.Watch(() => progress.IsAllSaved);
-                Directory.CreateDirectory(data[ProgressFile.SavingName]);
+                using var progress = ProgressFile.Open(Data.Path, new ListLog(), WayOut.Notices.Post);
+                WayOut.Watch(() => progress.IsAllSaved);
+                Directory.CreateDirectory(Data[ProgressFile.SavingName]);
                 progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
                 throw new InvalidOperationException("the oven fell through the floor");
             },
             Tell);
 
         Assert.Equal(70, exitCode);
-        Assert.Equal([ParentWords.StoppedByFault(data[FaultReport.FileName], unsavedIn: data.Path)], told);
-        Assert.DoesNotContain("kept", told[0].Sentence);
+        Assert.Equal([ParentWords.StoppedByFault(Data[FaultReport.FileName], unsavedIn: Data.Path)], Told);
+        Assert.DoesNotContain("kept", Told[0].Sentence);
     }
 
     [Theory]
@@ -126,17 +110,17 @@ public sealed class FaultTests : IDisposable
     [InlineData(nameof(Exception.ToString))]
     public void A_fault_whose_words_cannot_be_had_still_stops_the_game_and_is_written_down_by_its_kind(string failing)
     {
-        wayOut.Stop(new Unspeakable(failing));
-        var stopped = wayOut.Stopping.IsCancellationRequested;
-        wayOut.WentOn(new Unspeakable(failing), "without its sound");
+        WayOut.Stop(new Unspeakable(failing));
+        var stopped = WayOut.Stopping.IsCancellationRequested;
+        WayOut.WentOn(new Unspeakable(failing), "without its sound");
 
-        var exitCode = wayOut.Run(() => { }, Tell);
+        var exitCode = WayOut.Run(() => { }, Tell);
 
-        var report = data[FaultReport.FileName];
+        var report = Data[FaultReport.FileName];
         Assert.True(stopped);
         Assert.Equal(70, exitCode);
         Assert.Equal(2, File.ReadAllText(report).Split($"{typeof(Unspeakable)}, whose text could not be had").Length - 1);
-        Assert.Equal([ParentWords.StoppedByFault(report)], told);
+        Assert.Equal([ParentWords.StoppedByFault(report)], Told);
     }
 
     [Theory]
@@ -146,28 +130,28 @@ public sealed class FaultTests : IDisposable
     {
         var ended = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         var fault = new IndexOutOfRangeException("the music ran out");
-        wayOut.Run(
+        WayOut.Run(
             () => throw new InvalidOperationException("the oven fell through the floor"),
             notice =>
             {
                 if (late == "went on after it")
                 {
-                    wayOut.WentOn(fault, "without its sound");
+                    WayOut.WentOn(fault, "without its sound");
                     ended.SetResult(0);
                 }
                 else
                 {
                     // As the runtime would, which ends the process once this returns.
-                    new Thread(() => wayOut.Unhandled(fault, ended.SetResult)).Start();
+                    new Thread(() => WayOut.Unhandled(fault, ended.SetResult)).Start();
                 }
 
                 return Tell(notice);
             });
 
         Assert.Equal(late == "went on after it" ? 0 : 70, await ended.Task.WaitAsync(TimeSpan.FromSeconds(60)));
-        var report = File.ReadAllText(data[FaultReport.FileName]);
+        var report = File.ReadAllText(Data[FaultReport.FileName]);
         Assert.True(report.IndexOf("the oven fell", StringComparison.Ordinal) < report.IndexOf("the music ran out", StringComparison.Ordinal));
-        Assert.Single(told);
+        Assert.Single(Told);
     }
 
     [Theory]
@@ -176,22 +160,22 @@ public sealed class FaultTests : IDisposable
     public void A_warning_that_the_game_cannot_save_gives_way_to_the_box_that_tells_of_the_fault(string trouble)
     {
         var warned = new ManualResetEventSlim();
-        var exitCode = wayOut.Run(
+        var exitCode = WayOut.Run(
             () =>
             {
-                using var progress = ProgressFile.Open(data.Path, new ListLog(), notice =>
+                using var progress = ProgressFile.Open(Data.Path, new ListLog(), notice =>
                 {
-                    wayOut.Notices.Post(notice);
+                    WayOut.Notices.Post(notice);
                     warned.Set();
-                }, error => wayOut.WentOn(error, "and tried the save again"));
-                wayOut.Watch(() => progress.IsAllSaved);
+                }, error => WayOut.WentOn(error, "and tried the save again"));
+                WayOut.Watch(() => progress.IsAllSaved);
                 if (trouble == "a fault in every save")
                 {
                     progress.Save(new FaultyValues(new() { ["Coins"] = 715 }, faults: int.MaxValue));
                 }
                 else
                 {
-                    Directory.CreateDirectory(data[ProgressFile.SavingName]);
+                    Directory.CreateDirectory(Data[ProgressFile.SavingName]);
                     progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
                 }
 
@@ -201,33 +185,33 @@ public sealed class FaultTests : IDisposable
             Tell);
 
         Assert.Equal(70, exitCode);
-        Assert.Equal([ParentWords.StoppedByFault(data[FaultReport.FileName], unsavedIn: data.Path)], told);
+        Assert.Equal([ParentWords.StoppedByFault(Data[FaultReport.FileName], unsavedIn: Data.Path)], Told);
     }
 
     [Fact]
     public void A_save_writer_whose_own_loop_fails_again_and_again_stops_the_game_in_one_box_that_says_what_was_not_kept()
     {
         using var met = new ManualResetEventSlim();
-        var exitCode = wayOut.Run(
+        var exitCode = WayOut.Run(
             () =>
             {
-                using var progress = ProgressFile.Open(data.Path, new ListLog(), wayOut.Notices.Post, error =>
+                using var progress = ProgressFile.Open(Data.Path, new ListLog(), WayOut.Notices.Post, error =>
                 {
-                    wayOut.WentOn(error, "and tried the save again");
+                    WayOut.WentOn(error, "and tried the save again");
                     met.Set();
-                }, error => wayOut.Stop(error));
-                wayOut.Watch(() => progress.IsAllSaved);
+                }, error => WayOut.Stop(error));
+                WayOut.Watch(() => progress.IsAllSaved);
                 SaveWriter.Interrupt(progress);
                 Assert.True(met.Wait(TimeSpan.FromSeconds(60)));
                 SaveWriter.Interrupt(progress);
-                Assert.True(wayOut.Stopping.WaitHandle.WaitOne(TimeSpan.FromSeconds(60)));
+                Assert.True(WayOut.Stopping.WaitHandle.WaitOne(TimeSpan.FromSeconds(60)));
                 progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
             },
             Tell);
 
-        var report = data[FaultReport.FileName];
+        var report = Data[FaultReport.FileName];
         Assert.Equal(70, exitCode);
-        Assert.Equal([ParentWords.StoppedByFault(report, unsavedIn: data.Path)], told);
+        Assert.Equal([ParentWords.StoppedByFault(report, unsavedIn: Data.Path)], Told);
         Assert.Contains($"stopped because of a fault of its own:\n{typeof(ThreadInterruptedException)}", File.ReadAllText(report));
         Assert.Contains($"went on after a fault of its own, and tried the save again:\n{typeof(ThreadInterruptedException)}", File.ReadAllText(report));
     }
@@ -235,20 +219,20 @@ public sealed class FaultTests : IDisposable
     [Fact]
     public void A_last_save_kept_beside_a_progress_file_that_it_could_not_replace_is_told_as_kept_and_loads_at_the_next_start()
     {
-        var exitCode = wayOut.Run(
+        var exitCode = WayOut.Run(
             () =>
             {
-                using var progress = ProgressFile.Open(data.Path, new ListLog(), wayOut.Notices.Post);
-                wayOut.Watch(() => progress.IsAllSaved);
-                Directory.CreateDirectory(data[ProgressFile.FileName]);
+                using var progress = ProgressFile.Open(Data.Path, new ListLog(), WayOut.Notices.Post);
+                WayOut.Watch(() => progress.IsAllSaved);
+                Directory.CreateDirectory(Data[ProgressFile.FileName]);
                 progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
                 throw new InvalidOperationException("the oven fell through the floor");
             },
             Tell);
 
         Assert.Equal(70, exitCode);
-        Assert.Equal([ParentWords.StoppedByFault(data[FaultReport.FileName])], told);
-        using var again = ProgressFile.Open(data.Path, new ListLog(), told.Add);
+        Assert.Equal([ParentWords.StoppedByFault(Data[FaultReport.FileName])], Told);
+        using var again = ProgressFile.Open(Data.Path, new ListLog(), Told.Add);
         Assert.Equal(715, again.Loaded["Coins"]);
     }
 
@@ -263,7 +247,7 @@ public sealed class FaultTests : IDisposable
             {
                 ["SDL_VIDEO_DRIVER"] = "dummy",
                 ["SDL_AUDIO_DRIVER"] = "dummy",
-                ["XDG_DATA_HOME"] = data.Path,
+                ["XDG_DATA_HOME"] = Data.Path,
                 ["DOTNET_STARTUP_HOOKS"] = typeof(FaultTests).Assembly.Location,
                 [StartupHook.FaultAfter] = "2",
             },
@@ -273,7 +257,7 @@ public sealed class FaultTests : IDisposable
 
         var (exitCode, said) = Ended(start);
 
-        var report = File.ReadAllText(Path.Combine(data.Path, "ThreeKitchens", FaultReport.FileName));
+        var report = File.ReadAllText(Path.Combine(Data.Path, "ThreeKitchens", FaultReport.FileName));
         Assert.Equal(70, exitCode);
         Assert.Contains($"stopped because of a fault of its own:\n{typeof(InvalidOperationException)}: {StartupHook.Fault}", report);
         Assert.Contains(StartupHook.Fault, said);
@@ -305,7 +289,7 @@ public sealed class FaultTests : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            Environment = { ["XDG_DATA_HOME"] = data.Path },
+            Environment = { ["XDG_DATA_HOME"] = Data.Path },
         };
 
         var (exitCode, said) = Ended(start);
@@ -321,10 +305,10 @@ public sealed class FaultTests : IDisposable
     [InlineData(FolderThatLoops)]
     public async Task Only_the_newest_fault_is_kept_and_whatever_stands_at_its_name_is_set_aside_without_waiting(string kind)
     {
-        var name = data[FaultReport.FileName];
+        var name = Data[FaultReport.FileName];
         if (kind == FolderThatLoops)
         {
-            File.CreateSymbolicLink(data["loop"], "loop");
+            File.CreateSymbolicLink(Data["loop"], "loop");
             File.CreateSymbolicLink(name, "loop/x");
         }
         else if (kind == "a folder")
@@ -341,7 +325,7 @@ public sealed class FaultTests : IDisposable
         {
             foreach (var fault in new[] { "first", "second" })
             {
-                new WayOut(new NoticeBoard(), data.Path, TextWriter.Null).Run(() => throw new ArgumentException(fault), Tell);
+                new WayOut(new NoticeBoard(), Data.Path, TextWriter.Null).Run(() => throw new ArgumentException(fault), Tell);
             }
         });
 
@@ -349,18 +333,18 @@ public sealed class FaultTests : IDisposable
         var report = File.ReadAllText(name);
         Assert.Contains("ArgumentException: second", report);
         Assert.DoesNotContain("first", report);
-        Assert.Single(Directory.GetFileSystemEntries(data.Path, $"{FaultReport.FileName}.unreadable-*"));
-        Assert.All(told, notice => Assert.EndsWith(name, notice.Sentence));
+        Assert.Single(Directory.GetFileSystemEntries(Data.Path, $"{FaultReport.FileName}.unreadable-*"));
+        Assert.All(Told, notice => Assert.EndsWith(name, notice.Sentence));
     }
 
     [Fact]
     public void A_fault_that_cannot_be_written_down_is_still_told()
     {
-        File.WriteAllText(data["ThreeKitchens"], "a file where the data folder belongs");
+        File.WriteAllText(Data["ThreeKitchens"], "a file where the Data folder belongs");
 
-        new WayOut(new NoticeBoard(), data["ThreeKitchens"], TextWriter.Null).Run(() => throw new InvalidOperationException("no room"), Tell);
+        new WayOut(new NoticeBoard(), Data["ThreeKitchens"], TextWriter.Null).Run(() => throw new InvalidOperationException("no room"), Tell);
 
-        Assert.Equal([ParentWords.StoppedByFault(null)], told);
+        Assert.Equal([ParentWords.StoppedByFault(null)], Told);
     }
 
     private static (int ExitCode, string Said) Ended(ProcessStartInfo start)
@@ -375,15 +359,6 @@ public sealed class FaultTests : IDisposable
         }
 
         return (program.ExitCode, said.Result);
-    }
-
-    private int Play(Func<Game.Content.GameContent, Platform, RunningGame> newGame) =>
-        wayOut.Run(() => Program.Play(new Setup(Windowed: true, data.Path), wayOut, newGame), Tell);
-
-    private bool Tell(Notice notice)
-    {
-        told.Add(notice);
-        return true;
     }
 
     /// <summary>A fault of the game's own whose words fail to be had, as a fault made from a broken object's state may.</summary>

@@ -1,38 +1,22 @@
-using SDL;
 using ThreeKitchens.Game;
 using ThreeKitchens.Messages;
-using static SDL.SDL3;
 
 namespace ThreeKitchens.Tests.Desktop;
 
 /// <summary>A fault that ends only a callback of the game's, in the program with its real window and sound, drawn and heard by nobody.</summary>
 [Collection(nameof(DrawingTests))]
-public sealed class GuardedFaultTests : IDisposable
+public sealed class GuardedFaultTests : PlayedProgram
 {
-    private readonly TemporaryFolder data = new();
-    private readonly StringWriter console = new();
-    private readonly List<Notice> told = [];
-    private readonly WayOut wayOut;
-
-    public GuardedFaultTests()
-    {
-        wayOut = new WayOut(new NoticeBoard(), data.Path, console);
-        SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "dummy", SDL_HintPriority.SDL_HINT_OVERRIDE);
-        SDL_SetHintWithPriority(SDL_HINT_AUDIO_DRIVER, "dummy", SDL_HintPriority.SDL_HINT_OVERRIDE);
-    }
-
-    public void Dispose() => data.Dispose();
-
     [Fact]
     public void A_fault_met_in_every_frame_is_written_down_once_as_one_that_the_game_played_on_after()
     {
         var exitCode = PlayWith(new Failing(_ => "the sink overflowed"), frames: 30);
 
-        var report = File.ReadAllText(data[FaultReport.FileName]);
-        Assert.Equal((0, 1, 1), (exitCode, Count(report, "the sink overflowed"), Count(console.ToString(), "the sink overflowed")));
+        var report = File.ReadAllText(Data[FaultReport.FileName]);
+        Assert.Equal((0, 1, 1), (exitCode, Count(report, "the sink overflowed"), Count(Console.ToString(), "the sink overflowed")));
         Assert.Contains("went on after a fault of its own, leaving undone only what it was doing when it met the fault:", report);
         Assert.Contains($"{typeof(InvalidOperationException)}: the sink overflowed\n   at ", report);
-        Assert.Empty(told);
+        Assert.Empty(Told);
     }
 
     [Fact]
@@ -40,14 +24,13 @@ public sealed class GuardedFaultTests : IDisposable
     {
         var exitCode = PlayWith(new Failing(frame => $"the sink overflowed in frame {frame}"), frames: 30);
 
-        var report = File.ReadAllText(data[FaultReport.FileName]);
+        var report = File.ReadAllText(Data[FaultReport.FileName]);
         Assert.Equal((0, ConsoleLog.MostWrittenDown), (exitCode, Count(report, "the sink overflowed in frame")));
         Assert.Contains("the sink overflowed in frame 1\n", report);
     }
 
     /// <summary>Plays the given frames with the failing behaviour in the first screen, then closes the game as a child would.</summary>
-    private int PlayWith(Failing failing, int frames) => wayOut.Run(
-        () => Program.Play(new Setup(Windowed: true, data.Path), wayOut, (content, platform) =>
+    private int PlayWith(Failing failing, int frames) => Play((content, platform) =>
         {
             var game = new RunningGame(content, platform);
             game.Stage.Root.Adopt(new Node("leak")).Add(failing);
@@ -58,11 +41,6 @@ public sealed class GuardedFaultTests : IDisposable
 
             platform.Quit();
             return game;
-        }),
-        notice =>
-        {
-            told.Add(notice);
-            return true;
         });
 
     private static int Count(string text, string words) => text.Split(words).Length - 1;
