@@ -2,6 +2,21 @@ namespace ThreeKitchens.Tests.Levels;
 
 public class TutorialTests
 {
+    /// <summary>The hints that are about a customer's order, rather than about a step in the kitchen.</summary>
+    private static readonly Hint[] OrderHints = [Hint.LookAtOrder, Hint.StartDish, Hint.Drinks, Hint.ServeCoffee, Hint.CollectCoins];
+
+    /// <summary>The picture that tells each dish apart in an order bubble.</summary>
+    private static readonly Dictionary<string, string> DishPictures = new()
+    {
+        ["diner/burger-patty"] = "burger",
+        ["bakery/cake-cream"] = "cake",
+        ["grill/leg-cooked"] = "leg",
+        ["bakery/juice"] = "juice",
+        ["diner/coffee"] = "coffee",
+        ["bakery/coffee"] = "coffee",
+        ["grill/coffee"] = "coffee",
+    };
+
     [Theory]
     [InlineData(1, 0.5)]
     [InlineData(2, 0.5)]
@@ -53,6 +68,83 @@ public class TutorialTests
             game.Wait(after);
             Assert.Equal(hints, Enumerable.Range(0, 10).Select(hint => $"hint{hint}").Where(game.Shows));
         }
+    }
+
+    /// <summary>
+    /// What each customer's bubble shows, in the order in which they come to the counter, and under each the hints that teach
+    /// an order, from its bubble until the next customer's: looking at it, starting it, drinks, coffee and collecting its coins.
+    /// </summary>
+    [Theory]
+    [InlineData(
+        1,
+        "burger: LookAtOrder, StartDish, CollectCoins",
+        "coffee: ServeCoffee, Drinks",
+        "burger",
+        "burger coffee",
+        "burger",
+        "burger coffee",
+        "burger coffee",
+        "coffee",
+        "burger")]
+    [InlineData(
+        2,
+        "cake: LookAtOrder, StartDish, Drinks, CollectCoins",
+        "coffee: ServeCoffee",
+        "juice",
+        "cake coffee",
+        "cake",
+        "cake coffee",
+        "cake coffee",
+        "juice",
+        "cake")]
+    [InlineData(
+        3,
+        "leg: LookAtOrder, StartDish, Drinks, CollectCoins",
+        "coffee: ServeCoffee",
+        "leg",
+        "leg coffee",
+        "leg",
+        "leg coffee",
+        "leg coffee",
+        "coffee",
+        "leg")]
+    public void Each_customer_orders_the_dishes_of_its_turn_and_the_first_two_bring_the_hints(int restaurant, params string[] turns)
+    {
+        var game = TestGame.InLevel(restaurant, 1);
+        var (level, seen) = (game.Level, new List<(string Order, List<Hint> Hints)>());
+        var (ordered, hinted) = (new HashSet<Customer>(), new HashSet<Hint>());
+        game.Stepped += () =>
+        {
+            foreach (var customer in level.Customers.Where(customer => customer.OrderBubble.IsShown && ordered.Add(customer)))
+            {
+                seen.Add((string.Join(" ", customer.OrderBubble.FindAll<DemandIcon>().Select(icon => DishIn(icon.Node))), []));
+            }
+
+            foreach (var hint in OrderHints)
+            {
+                if (!level.Parts.Kitchen.Hints.Shows(hint))
+                {
+                    hinted.Remove(hint);
+                }
+                else if (hinted.Add(hint))
+                {
+                    Assert.True(seen.Count > 0, $"{hint} came before any order.");
+                    seen[^1].Hints.Add(hint);
+                }
+            }
+        };
+
+        DoOnlyWhatTheHandShows(game, secondsToWatch: 0.5);
+
+        Assert.Equal(turns, seen.Select(turn => turn.Hints.Count == 0 ? turn.Order : $"{turn.Order}: {string.Join(", ", turn.Hints)}").ToArray());
+    }
+
+    /// <returns>The dish whose picture an icon shows, or, if not just one, the pictures themselves.</returns>
+    private static string DishIn(Node icon)
+    {
+        var pictures = icon.FindAll<Image>().Select(image => image.Sprite).ToList();
+        var dishes = pictures.Select(DishPictures.GetValueOrDefault).OfType<string>().ToList();
+        return dishes.Count == 1 ? dishes[0] : string.Join("+", pictures);
     }
 
     [Fact]
