@@ -1,35 +1,60 @@
+using System.Diagnostics;
 using System.Text;
 using ThreeKitchens.Drawing;
 using ThreeKitchens.Game.Content;
 
 namespace ThreeKitchens.Tests.Desktop;
 
-/// <summary>An overflow of the easel's stack would end the whole run here, as it would end the game: nothing can catch it.</summary>
+/// <summary>
+/// An overflow of the easel's stack ends its process, as it would end the game: nothing can catch it. So each picture is
+/// drawn in a child program, whose end fails only its own test.
+/// </summary>
 public sealed class EaselStackTests
 {
+    public const string Command = "draw-on-easel";
+
+    private const string Picture = "diner/bun";
+
     /// <summary>Groups as deep as a picture may nest, each using the next, as many as a chain of uses may reach.</summary>
     [Theory]
-    [InlineData(0, 0, true)]
-    [InlineData(1, 0, false)]
-    [InlineData(0, 1, false)]
-    public void The_deepest_picture_that_the_check_passes_is_drawn_on_the_easel(int deeper, int longer, bool passes)
+    [InlineData(0, 0, "drawn at 100 by 100")]
+    [InlineData(1, 0, "refused")]
+    [InlineData(0, 1, "refused")]
+    public async Task The_deepest_picture_that_the_check_passes_is_drawn_on_the_easel(int deeper, int longer, string outcome)
     {
         using var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
-        File.WriteAllText(content["art/diner/bun.svg"], Deepest(PictureKind.DeepestNesting + deeper, PictureKind.LongestChain + longer));
-        using var easel = new Easel(Artwork.Open(content.Path).Rasterise);
+        File.WriteAllText(content[$"art/{Picture}.svg"], Deepest(PictureKind.DeepestNesting + deeper, PictureKind.LongestChain + longer));
+        var start = new ProcessStartInfo("dotnet", [typeof(EaselStackTests).Assembly.Location, Command, content.Path, Picture])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
 
-        var order = easel.Order("diner/bun", 1);
-        Assert.True(order.Wait(SlowPictures.Stuck));
+        using var child = Process.Start(start)!;
+        var (said, complained) = (child.StandardOutput.ReadToEndAsync(), child.StandardError.ReadToEndAsync());
+        await child.EndsByItself();
 
-        if (passes)
+        // An overflow writes every frame of the stack: its first lines say what happened.
+        var complaint = string.Join('\n', (await complained).Split('\n').Take(3));
+        Assert.True(child.ExitCode == 0, $"Drawing the picture ended its process with {child.ExitCode}, saying:\n{complaint}");
+        Assert.Equal(outcome, (await said).Trim());
+    }
+
+    /// <summary>In the child program: draws the picture on an easel as the game does, and says whether it was drawn or refused.</summary>
+    internal static void Draw(string contentFolder, string picture)
+    {
+        using var easel = new Easel(Artwork.Open(contentFolder).Rasterise);
+        var order = easel.Order(picture, 1);
+        order.Wait(Timeout.InfiniteTimeSpan);
+        try
         {
             using var raster = order.Take();
-            Assert.Equal(new Vector2(100, 100), raster.Size);
+            Console.WriteLine($"drawn at {raster.Size.X} by {raster.Size.Y}");
         }
-        else
+        catch (ContentException)
         {
-            Assert.Throws<ContentException>(() => order.Take().Dispose());
+            Console.WriteLine("refused");
         }
     }
 
