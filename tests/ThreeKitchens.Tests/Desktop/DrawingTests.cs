@@ -17,6 +17,12 @@ public sealed class DrawingTests : IDisposable
 
     public DrawingTests() => renderer = new Renderer(display, easel);
 
+    /// <summary>
+    /// The least that a wait for a picture is timed at here. A frame or a close that waits takes at least this, however busy
+    /// the machine; whatever takes less cannot have waited, and has all of this as room for a busy machine.
+    /// </summary>
+    private static TimeSpan ShortestWait => Textures.LongestWait * 0.9;
+
     public void Dispose()
     {
         renderer.Dispose();
@@ -73,8 +79,9 @@ public sealed class DrawingTests : IDisposable
         FramesUntilDrawn(textures, wanted);
         textures.Dispose();
 
+        // The frame went on while the easel still held the slow picture, and the wanted one was begun when it was let go.
         Assert.Equal(Vector2.Zero, size);
-        Assert.InRange(frame.Elapsed, Textures.LongestWait * 0.9, Textures.LongestWait * 2);
+        Assert.True(frame.Elapsed >= ShortestWait, $"The frame waited only {frame.Elapsed}.");
         Assert.Equal([Artwork.Names[0], wanted], pictures.Begun.Take(2));
     }
 
@@ -86,20 +93,21 @@ public sealed class DrawingTests : IDisposable
         textures.Refresh();
         pictures.WaitBegun(Artwork.Names[0]);
 
-        // Sixty sprites wanted behind it keep the first frame waiting a moment, and no later frame.
+        // The first frame waits a moment for it, and not for the fifty-nine sprites that it wants behind it, nor does a later frame.
         var frame = Stopwatch.StartNew();
-        var sizes = Artwork.Names.Take(60).Select(name => textures[name].Size).ToList();
-        var firstFrame = frame.Elapsed;
+        var sizes = new List<Vector2> { textures[Artwork.Names[0]].Size };
+        var firstWait = frame.Elapsed;
         frame.Restart();
+        sizes.AddRange(Artwork.Names.Take(60).Skip(1).Select(name => textures[name].Size));
         textures.Refresh();
-        _ = textures[Artwork.Names[60]];
-        var laterFrame = frame.Elapsed;
+        sizes.Add(textures[Artwork.Names[60]].Size);
+        var rest = frame.Elapsed;
 
         // Nothing else of the game's waits on it, whatever shares the threads of the runtime.
         using var ran = new ManualResetEventSlim();
         var elsewhere = Stopwatch.StartNew();
         ThreadPool.QueueUserWorkItem(_ => ran.Set());
-        ran.Wait();
+        Assert.True(ran.Wait(SlowPictures.Stuck));
         elsewhere.Stop();
 
         var closing = Stopwatch.StartNew();
@@ -107,12 +115,12 @@ public sealed class DrawingTests : IDisposable
         closing.Stop();
         pictures.LetGo();
 
-        // A second wait would take as long as the first: the rest of each bound is room for a busy machine.
+        // All of this came while the easel held the slow picture: what waited went on without it.
         Assert.All(sizes, size => Assert.Equal(Vector2.Zero, size));
-        Assert.InRange(firstFrame, Textures.LongestWait * 0.9, Textures.LongestWait * 2);
-        Assert.InRange(laterFrame, TimeSpan.Zero, Textures.LongestWait);
-        Assert.InRange(elsewhere.Elapsed, TimeSpan.Zero, Textures.LongestWait);
-        Assert.InRange(closing.Elapsed, Textures.LongestWait * 0.9, Textures.LongestWait * 2);
+        Assert.True(firstWait >= ShortestWait, $"The first frame waited only {firstWait}.");
+        Assert.True(closing.Elapsed >= ShortestWait, $"Closing waited only {closing.Elapsed}.");
+        Assert.True(rest < ShortestWait, $"The rest of the frames took {rest}, as long as a wait.");
+        Assert.True(elsewhere.Elapsed < ShortestWait, $"The threads of the runtime took {elsewhere.Elapsed}, as long as a wait.");
     }
 
     [Fact]
