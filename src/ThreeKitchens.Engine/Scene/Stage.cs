@@ -8,7 +8,7 @@ public sealed class Stage
     public const int Height = 768;
 
     private readonly ILog log;
-    private readonly HashSet<string> reportedFaults = [];
+    private readonly ToldFaults toldFaults = new();
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Node> destroyed = [];
 
@@ -72,7 +72,16 @@ public sealed class Stage
 
     internal void RemoveAtEndOfFrame(Node node) => destroyed.Add(node);
 
-    /// <summary>Runs game code so that a fault ends that callback alone, and is logged once however often it recurs.</summary>
+    /// <summary>Tells the log of a fault that game code met and played on after, once however often it recurs.</summary>
+    public void Tell(Exception fault)
+    {
+        foreach (var (level, line) in toldFaults.Tell(fault))
+        {
+            log.Write(level, line);
+        }
+    }
+
+    /// <summary>Runs game code so that a fault ends that callback alone, and is told once however often it recurs.</summary>
     internal void Guard<T>(T subject, Action<T> callback)
     {
         try
@@ -81,11 +90,7 @@ public sealed class Stage
         }
         catch (Exception fault)
         {
-            var report = fault.ToString();
-            if (reportedFaults.Add(report))
-            {
-                log.Write(LogLevel.Fault, report);
-            }
+            Tell(fault);
         }
     }
 

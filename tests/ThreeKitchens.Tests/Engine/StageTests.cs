@@ -75,6 +75,32 @@ public class StageTests
     }
 
     [Fact]
+    public void A_fault_whose_words_change_every_frame_is_told_a_few_times_and_then_said_to_be_told_no_more()
+    {
+        node.Add(new Probe(call => _ = call == "update" ? throw new InvalidOperationException($"oops in frame {stage.Frame}") : call));
+        Steps(ToldFaults.MostWordsAtAPlace * 100);
+
+        Assert.Equal(ToldFaults.MostWordsAtAPlace + 1, log.Count);
+        Assert.Contains("oops in frame 1\n", log[0]);
+        Assert.Contains($"oops in frame {ToldFaults.MostWordsAtAPlace}\n", log[^2]);
+        Assert.Contains("told no more", log[^1]);
+    }
+
+    [Fact]
+    public void Faults_from_ever_more_places_are_told_up_to_a_bound_and_known_ones_are_still_not_told_again()
+    {
+        node.Add(new Probe(call => _ = call == "update" ? Fall(stage.Frame % 10) : 0));
+        node.Add(new Probe(call => _ = call == "update" ? Fall(stage.Frame) : 0));
+        Steps(ToldFaults.MostPlaces * 2);
+
+        // The ten places that fail again and again stay known past the bound, and are not told again.
+        Assert.Equal(ToldFaults.MostPlaces + 1, log.Count);
+        Assert.Contains("those from any other are not told", log[^1]);
+
+        static int Fall(long depth) => depth == 0 ? throw new InvalidOperationException("fell") : Fall(depth - 1) + 1;
+    }
+
+    [Fact]
     public void A_scene_load_removes_everything_that_does_not_survive_it()
     {
         stage.Root.Adopt(new Node("manager") { SurvivesSceneLoad = true });
