@@ -22,7 +22,7 @@ public sealed class RunningGame
         var links = new Links(content.Settings.Links, platform.OpenLink);
         Ads = Install(new AdsManager(content.Settings.Adverts, networks ?? AdNetworks.StandIns(AdvertBoard), links, platform.Log));
         var sound = Install(new SoundManager(platform.Audio));
-        Navigator = Install(new NavigationManager(launchScene, platform.Quit, platform.Log));
+        Navigator = Install(new NavigationManager(launchScene, platform.Quit));
         Navigator.Templates = new ScreenTemplates(content, new Services(new Progress(store), Navigator, sound, Ads, links));
     }
 

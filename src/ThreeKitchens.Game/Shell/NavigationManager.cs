@@ -7,7 +7,7 @@ public interface IScreenTemplates
 }
 
 /// <summary>Keeps one screen running, replaces it on request, and answers the back key.</summary>
-public sealed class NavigationManager(GameScene launchScene, Action quit, ILog log) : Manager<NavigationManager>
+public sealed class NavigationManager(GameScene launchScene, Action quit) : Manager<NavigationManager>
 {
     public event Action<GameScene>? Switched;
 
@@ -24,12 +24,6 @@ public sealed class NavigationManager(GameScene launchScene, Action quit, ILog l
         RunningScene = Templates?.Create(scene) is { } screen ? Stage.Root.Adopt(screen) : null;
         Current = scene;
         Switched?.Invoke(scene);
-    }
-
-    protected override void Awake()
-    {
-        log.Write(LogLevel.Info, "Navigator awake");
-        base.Awake();
     }
 
     protected override void Start() => ReplaceScene(launchScene);

@@ -12,6 +12,9 @@ public class ProgramTests
     private const string Damaged = "damaged";
     private const string Pipe = "a named pipe";
 
+    /// <summary>Half a second of play, as the program itself counts its frames.</summary>
+    private const int FramesOfPlay = 30;
+
     [Theory]
     [InlineData("--help", 0, "--windowed")]
     [InlineData("--window", 2, "Usage:")]
@@ -54,37 +57,44 @@ public class ProgramTests
     }
 
     [Fact]
-    public async Task A_game_that_starts_and_plays_prints_nothing_on_standard_output()
+    public async Task A_game_that_starts_and_plays_says_nothing_on_standard_output_or_standard_error()
     {
         using var data = new TemporaryFolder();
+        using var frames = new TemporaryFolder();
         var start = new ProcessStartInfo("dotnet", [typeof(Artwork).Assembly.Location, "--windowed"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            Environment = { ["SDL_VIDEO_DRIVER"] = "dummy", ["SDL_AUDIO_DRIVER"] = "dummy", ["XDG_DATA_HOME"] = data.Path },
-        };
-        using var program = Process.Start(start)!;
-        var output = program.StandardOutput.ReadToEndAsync();
-
-        // The first screen has come up once the navigator says so.
-        var awake = Task.Run(() =>
-        {
-            for (var line = program.StandardError.ReadLine(); line is not null; line = program.StandardError.ReadLine())
+            WorkingDirectory = frames.Path,
+            Environment =
             {
-                if (line.Contains("Navigator awake"))
-                {
-                    return true;
-                }
-            }
+                ["SDL_VIDEO_DRIVER"] = "dummy",
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+                ["XDG_DATA_HOME"] = data.Path,
 
-            return false;
-        });
-        var saidAwake = await Task.WhenAny(awake, Task.Delay(TimeSpan.FromSeconds(60))) == awake && await awake;
+                // The window with no display saves each frame that it shows, here, where the test can see them come.
+                ["SDL_VIDEO_DUMMY_SAVE_FRAMES"] = "1",
+            },
+        };
+        var played = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var shown = 0;
+        using var watcher = new FileSystemWatcher(frames.Path, "*.bmp") { EnableRaisingEvents = true };
+        watcher.Created += (_, _) =>
+        {
+            if (Interlocked.Increment(ref shown) == FramesOfPlay)
+            {
+                played.SetResult();
+            }
+        };
+
+        using var program = Process.Start(start)!;
+        var (output, errors) = (program.StandardOutput.ReadToEndAsync(), program.StandardError.ReadToEndAsync());
+        var hasPlayed = await Task.WhenAny(played.Task, Task.Delay(TimeSpan.FromSeconds(60))) == played.Task;
         program.Kill();
         await program.WaitForExitAsync();
 
-        Assert.Equal("", await output);
-        Assert.True(saidAwake);
+        Assert.True(hasPlayed);
+        Assert.Equal(("", ""), (await output, await errors));
     }
 
     [Theory]

@@ -19,6 +19,15 @@ public class NavigationTests
         Assert.True(game.HasQuit);
     }
 
+    [Fact]
+    public void An_ordinary_start_through_the_first_screen_logs_nothing()
+    {
+        var game = new TestGame(GameScene.MainMenu);
+        game.Wait(10);
+
+        Assert.Equal((GameScene.WorldSelection, 0), (game.Scene, game.Lines.Count));
+    }
+
     [Theory]
     [InlineData(1, 122)]
     [InlineData(40, 122)]
