@@ -44,8 +44,15 @@ public sealed class RunningGame
         }
 
         AdvertBoard.Stage.Step([]);
-        Stage.Step(input);
-        store.EndFrame();
+        try
+        {
+            Stage.Step(input);
+        }
+        finally
+        {
+            // A step that ends the game still saves what the child won in it.
+            store.EndFrame();
+        }
     }
 
     public void Draw(List<Sprite> sprites)

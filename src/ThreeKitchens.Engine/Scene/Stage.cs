@@ -81,14 +81,17 @@ public sealed class Stage
         }
     }
 
-    /// <summary>Runs game code so that a fault ends that callback alone, and is told once however often it recurs.</summary>
+    /// <summary>
+    /// Runs game code so that a fault ends that callback alone, and is told once however often it recurs. A fault that leaves
+    /// nothing to play on goes through, and ends the step.
+    /// </summary>
     internal void Guard<T>(T subject, Action<T> callback)
     {
         try
         {
             callback(subject);
         }
-        catch (Exception fault)
+        catch (Exception fault) when (fault is not CannotGoOnException)
         {
             Tell(fault);
         }

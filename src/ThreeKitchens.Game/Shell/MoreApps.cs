@@ -9,5 +9,5 @@ public sealed class MoreApps(Services services, Func<Node> moreGameScene) : Comp
 
     public void SkipButton() => services.Navigator.ReplaceScene(GameScene.World1Selection);
 
-    public void Next() => Stage.LoadScene(moreGameScene());
+    public void Next() => services.Navigator.ShowPage(moreGameScene());
 }

@@ -17,14 +17,35 @@ public sealed class NavigationManager(GameScene launchScene, Action quit) : Mana
 
     internal IScreenTemplates? Templates { get; set; }
 
-    /// <summary>The old screen stays readable until the end of the frame.</summary>
+    /// <summary>
+    /// The new screen is built before the old one goes, and the old one stays readable until the end of the frame. A screen that
+    /// cannot be built leaves the child where they were, and its fault is told as one that the game played on after; with no
+    /// screen to stay on, as at the start, the game cannot go on.
+    /// </summary>
     public void ReplaceScene(GameScene scene)
     {
-        RunningScene?.Destroy();
-        RunningScene = Templates?.Create(scene) is { } screen ? Stage.Root.Adopt(screen) : null;
+        Node? screen;
+        try
+        {
+            screen = Templates?.Create(scene);
+        }
+        catch (Exception fault) when (RunningScene is { IsDestroyed: false })
+        {
+            Stage.Tell(new InvalidOperationException($"Screen {scene} could not be built, and the child stayed on screen {Current}.", fault));
+            return;
+        }
+        catch (Exception fault)
+        {
+            throw new CannotGoOnException($"Screen {scene} could not be built, and there was none to stay on.", fault);
+        }
+
         Current = scene;
+        Show(screen);
         Switched?.Invoke(scene);
     }
+
+    /// <summary>Puts a page that a screen leads on to in its place, as the same screen.</summary>
+    public void ShowPage(Node page) => Show(page);
 
     protected override void Start() => ReplaceScene(launchScene);
 
@@ -33,6 +54,17 @@ public sealed class NavigationManager(GameScene launchScene, Action quit) : Mana
         if (Stage.BackKeyDown)
         {
             OnBackKeyPressed();
+        }
+    }
+
+    /// <summary>The screen is the running one before it wakes, so that one that moves on at once is replaced in turn.</summary>
+    private void Show(Node? screen)
+    {
+        RunningScene?.Destroy();
+        RunningScene = screen;
+        if (screen is not null)
+        {
+            Stage.Root.Adopt(screen);
         }
     }
 

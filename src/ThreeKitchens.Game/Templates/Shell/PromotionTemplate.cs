@@ -40,11 +40,7 @@ internal static class PromotionTemplate
     {
         var page = new Node(MoreApps.MoreGameSceneName);
         page.Backdrop("screens/more-games");
-        page.Button("play", "ui/play", Building.MiddleX, 640, 140, () =>
-        {
-            page.Destroy();
-            services.Navigator.ReplaceScene(GameScene.WorldSelection);
-        }).Moving(Motions.Pulse);
+        page.Button("play", "ui/play", Building.MiddleX, 640, 140, () => services.Navigator.ReplaceScene(GameScene.WorldSelection)).Moving(Motions.Pulse);
         return page;
     }
 }
