@@ -44,8 +44,12 @@ public sealed class NavigationManager(GameScene launchScene, Action quit) : Mana
         Switched?.Invoke(scene);
     }
 
-    /// <summary>Puts a page that a screen leads on to in its place, as the same screen.</summary>
-    public void ShowPage(Node page) => Show(page);
+    /// <summary>Loads a page that a screen leads on to in its place, as the same screen, which the next switch replaces.</summary>
+    public void ShowPage(Node page)
+    {
+        RunningScene = page;
+        Stage.LoadScene(page);
+    }
 
     protected override void Start() => ReplaceScene(launchScene);
 
