@@ -57,7 +57,7 @@ public class TableRangeTests
         table["tipThreshold"] = most ? Bounds.Share.Most : 0.001;
 
         // The waits together stand at the most that a level waits: the first take the most that each may, and the rest none.
-        var waiting = LevelSize.MostWaitingSeconds;
+        var waiting = (double)LevelSize.MostWaitingSeconds;
         foreach (var wave in table["waves"]!.AsArray().OfType<JsonNode>())
         {
             Array.ForEach(["firstWait", "secondWait"], name => wave[name] = Wait());

@@ -62,11 +62,33 @@ public class TableShapeTests
     [InlineData(LevelSize.MostWaves + 1, 2, 1, "waves holds 25 waves, and a level has 24 at most")]
     [InlineData(21, 3, 1, "waves bring 61 customers, and a level has 60 at most")]
     [InlineData(12, 3, 17, "the waits of waves add up to 612 seconds, and a level waits 600 at most")]
-    public void A_level_longer_than_a_child_plays_is_refused_before_it_is_opened(int waves, int perWave, double bubbleWait, string cause)
+    [InlineData(12, 3, 1, "the waits of waves add up to 612 seconds, and a level waits 600 at most", 16.0)]
+    public void A_level_longer_than_a_child_plays_is_refused_before_it_is_opened(int waves, int perWave, double bubbleWait, string cause, double? gap = null)
     {
-        var table = Generated(waves, perWave, bubbleWait);
+        var table = Generated(waves, perWave, bubbleWait, gap: gap);
 
         Assert.Equal(cause, Problem(Script, table));
+    }
+
+    /// <summary>Waits written to the tenth add up as written, and a hundredth over is told as it is.</summary>
+    [Theory]
+    [InlineData(8.6, 1, null, null)]
+    [InlineData(8.2, 2, null, null)]
+    [InlineData(8.7, 0.1, 15.6, null)]
+    [InlineData(8.6, 1, 0.01, "the waits of waves add up to 600.01 seconds, and a level waits 600 at most")]
+    public void A_level_that_waits_as_long_as_a_level_may_is_taken_however_its_waits_are_written(double bubbleWait, double secondWait, double? firstWait, string? cause)
+    {
+        var table = Generated(LevelSize.MostWaves, perWave: 3, bubbleWait, secondWait, customers: LevelSize.MostCustomers);
+        table["waves"]![0]!["firstWait"] = firstWait;
+
+        if (cause is null)
+        {
+            Assert.Equal(LevelSize.MostWaitingSeconds, LevelSize.WaitingSeconds(Loaded(Script, table).TableFor(Script)));
+        }
+        else
+        {
+            Assert.Equal(cause, Problem(Script, table));
+        }
     }
 
     [Fact]
@@ -113,7 +135,7 @@ public class TableShapeTests
 
     /// <summary>The shipped table of level 40 with waves of its own, each customer ordering as much as a customer can.</summary>
     /// <param name="customers">If fewer than the waves could bring, later waves bring fewer; the last one always brings one.</param>
-    private static JsonNode Generated(int waves, int perWave, double bubbleWait, double? secondWait = null, int? customers = null)
+    private static JsonNode Generated(int waves, int perWave, double bubbleWait, double? secondWait = null, int? customers = null, double? gap = null)
     {
         var table = Shipped(Script);
         var (list, rows, left) = (new JsonArray(), new JsonArray(), customers ?? (((waves - 1) * perWave) + 1));
@@ -124,7 +146,7 @@ public class TableShapeTests
             for (var seat = 0; seat < size; seat++, left--)
             {
                 var customer = rows.Count;
-                arrivals.Add(Arrival(customer, seat, bubbleWait));
+                arrivals.Add(Arrival(customer, seat, bubbleWait, gap));
                 rows.Add(Row(customer, icons: Customer.IconSlots.Count, pickup: seat));
             }
 
@@ -136,14 +158,14 @@ public class TableShapeTests
         return table;
     }
 
-    private static JsonObject Arrival(int customer, int seat, double bubbleWait) => new()
+    private static JsonObject Arrival(int customer, int seat, double bubbleWait, double? gap = null) => new()
     {
         ["customer"] = customer,
         ["seat"] = seat,
         ["walk"] = 4,
         ["bubbleWait"] = bubbleWait,
         ["barWait"] = 1,
-        ["gap"] = null,
+        ["gap"] = gap,
     };
 
     private static JsonObject Row(int customer, int icons, int pickup) => new()

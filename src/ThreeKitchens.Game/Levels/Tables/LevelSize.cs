@@ -15,10 +15,18 @@ public static class LevelSize
     /// The table's own waits one after another, the walks aside, as they come whatever the child does: each keeps to a
     /// minute, and so many of them would still make a level of hours.
     /// </summary>
-    public const double MostWaitingSeconds = 600;
+    public const decimal MostWaitingSeconds = 600;
 
     /// <summary>Everything that the table itself waits before each customer orders, and after, before the next comes.</summary>
-    public static double WaitingSeconds(LevelTable table) => table.Waves.Sum(
-        wave => (wave.FirstWait ?? 0) + (wave.SecondWait ?? 0)
-            + wave.Arrivals.Sum(arrival => arrival.BubbleWait + (arrival.BarWait ?? 0) + (arrival.Gap ?? 0)));
+    /// <returns>
+    /// The sum of the waits as they are written, such as 0.1, which binary fractions only come near: added as those, waits
+    /// that add up to 600 would come to a little more.
+    /// </returns>
+    /// <exception cref="OverflowException">A wait outside the range of any wait.</exception>
+    public static decimal WaitingSeconds(LevelTable table) => table.Waves.Sum(
+        wave => Written(wave.FirstWait) + Written(wave.SecondWait)
+            + wave.Arrivals.Sum(arrival => Written(arrival.BubbleWait) + Written(arrival.BarWait) + Written(arrival.Gap)));
+
+    /// <summary>The number as it was written, to the 15 figures that a double keeps.</summary>
+    private static decimal Written(double? seconds) => (decimal)(seconds ?? 0);
 }

@@ -86,7 +86,7 @@ internal static class LevelTableCheck
         var waiting = LevelSize.WaitingSeconds(table);
         yield return (
             waiting <= LevelSize.MostWaitingSeconds,
-            string.Create(CultureInfo.InvariantCulture, $"the waits of waves add up to {waiting:0.#} seconds, and a level waits {LevelSize.MostWaitingSeconds} at most"));
+            string.Create(CultureInfo.InvariantCulture, $"the waits of waves add up to {waiting:0.##############} seconds, and a level waits {LevelSize.MostWaitingSeconds} at most"));
     }
 
     private static string IconsFor(int dishes) => dishes == 1 ? $"icon {Customer.IconSlots[0]}" : $"icons {string.Join(", ", Customer.IconSlots.Take(dishes))}";
