@@ -15,6 +15,15 @@ public sealed class ContentException(string path, string problem, string? settin
 
     public int? Line => line;
 
+    /// <summary>For a setting written twice, the line where it is written first.</summary>
+    public int? EarlierLine { get; init; }
+
+    /// <summary>For a name that is not one of the settings, the settings that it most likely meant, if any.</summary>
+    public Suggestion? Meant { get; init; }
+
+    /// <summary>For a file that is not there, the name of one beside it that looks saved in its place, such as "settings.json.txt".</summary>
+    public string? FoundInstead { get; init; }
+
     public bool IsMissing => mistake == HandMistake.Missing;
 
     /// <summary>For a file that could not be opened, whatever the reason that the system gave.</summary>

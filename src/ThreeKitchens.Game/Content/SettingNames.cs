@@ -1,28 +1,90 @@
 namespace ThreeKitchens.Game.Content;
 
+/// <summary>How a name that is not one of the settings most likely came about.</summary>
+public enum Slip
+{
+    /// <summary>Letters are wrong, and the settings meant stand in the same group.</summary>
+    Misspelt,
+
+    /// <summary>The setting meant stands in another group, perhaps spelt otherwise too.</summary>
+    InAnotherGroup,
+
+    /// <summary>A space before or after the name, inside its quotes.</summary>
+    Space,
+
+    /// <summary>The name repeats the group that it stands in, as "links.rateUsUrl" inside "links".</summary>
+    GroupWrittenAgain,
+}
+
+/// <summary>The settings that a name was most likely meant to be, each by its field, such as "adverts.testMode".</summary>
+public sealed record Suggestion(Slip Slip, IReadOnlyList<string> Fields)
+{
+    /// <summary>The name to type for each, as it is written inside its group.</summary>
+    public IEnumerable<string> Names => Fields.Select(SettingNames.Name);
+
+    /// <summary>The group that the settings meant stand in, such as "links"; "" for the top level.</summary>
+    public string Group => SettingNames.Group(Fields[0]);
+
+    /// <summary>Such as "a", "a or b", "a, b or c".</summary>
+    public static string OneOf(IEnumerable<string> words) =>
+        words.ToArray() is [.. var others, var last] && others.Length > 0 ? $"{string.Join(", ", others)} or {last}" : string.Concat(words);
+}
+
 /// <summary>The setting that a name the game does not know was most likely meant to be, by how few letters tell them apart.</summary>
 public static class SettingNames
 {
-    private static readonly string[] Known = [.. SettingShape.Values(new Settings()).Select(setting => setting.Field)];
+    /// <summary>Settings equally near a name are all offered, up to this many; more are no help.</summary>
+    private const int MostOffered = 3;
 
-    /// <param name="field">As the reader names it, such as "adverts.tastMode".</param>
-    /// <returns>Such as "adverts.testMode"; one in another group where the name belongs there; null where none is near.</returns>
-    public static string? Likeliest(string field)
+    private static readonly (string Field, SettingKind Kind)[] Known =
+        [.. SettingShape.Values(new Settings()).Select(setting => (setting.Field, setting.Kind))];
+
+    /// <param name="group">Where the name stands, such as "adverts"; "" for the top level.</param>
+    /// <param name="name">As written between its quotes, such as "tastMode".</param>
+    /// <returns>Null where no setting is near, or several are equally near in different groups.</returns>
+    public static Suggestion? For(string group, string name)
     {
-        var name = Name(field);
-        var nearest = Math.Max(2, name.Length / 3);
+        var here = group.Length == 0 ? "" : $"{group}.";
+        if (name.Trim() is var trimmed && trimmed != name && Knows($"{here}{trimmed}"))
+        {
+            return new(Slip.Space, [$"{here}{trimmed}"]);
+        }
 
-        // Names at least this far apart in length are too far apart in letters, and a name of megabytes is measured against none.
-        return Known
-            .Where(known => Math.Abs(Name(known).Length - name.Length) <= nearest)
-            .Select(known => (Known: known, Apart: Apart(Name(known), name)))
-            .Where(candidate => candidate.Apart <= nearest)
-            .OrderBy(candidate => candidate.Apart)
-            .Select(candidate => candidate.Known)
-            .FirstOrDefault();
+        if (Knows(name))
+        {
+            return new(Group(name) == group ? Slip.GroupWrittenAgain : Slip.InAnotherGroup, [name]);
+        }
+
+        // A group may be meant only where it stands; a setting anywhere, as a parent may have put it in the wrong group.
+        var nearest = Math.Max(2, name.Length / 3);
+        var near = Known
+            .Where(known => known.Kind != SettingKind.Group || Group(known.Field) == group)
+            .Where(known => Math.Abs(Name(known.Field).Length - name.Length) <= nearest || IsShortFor(name, Name(known.Field)))
+            .Select(known => (known.Field, Apart: Apart(Name(known.Field), name)))
+            .Where(candidate => candidate.Apart <= nearest || IsShortFor(name, Name(candidate.Field)))
+            .ToArray();
+        if (near.Length == 0)
+        {
+            return null;
+        }
+
+        var best = near.Min(candidate => candidate.Apart);
+        string[] meant = [.. near.Where(candidate => candidate.Apart == best).Select(candidate => candidate.Field)];
+        return meant.Length > MostOffered || meant.Any(field => Group(field) != Group(meant[0])) ? null
+            : new(Group(meant[0]) == group ? Slip.Misspelt : Slip.InAnotherGroup, meant);
     }
 
-    private static string Name(string field) => field[(field.LastIndexOf('.') + 1)..];
+    /// <summary>Such as "testMode" for "adverts.testMode".</summary>
+    public static string Name(string field) => field[(field.LastIndexOf('.') + 1)..];
+
+    /// <summary>Such as "adverts" for "adverts.testMode"; "" for the top level.</summary>
+    public static string Group(string field) => field.LastIndexOf('.') is var dot and >= 0 ? field[..dot] : "";
+
+    private static bool Knows(string field) => Known.Any(known => known.Field == field);
+
+    /// <summary>Whether the name is the setting's own cut short, as "rateUs" is of "rateUsUrl", by no more than a third.</summary>
+    private static bool IsShortFor(string name, string setting) =>
+        name.Length * 3 >= setting.Length * 2 && setting.StartsWith(name, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>How many letters must be added, taken away, changed or swapped with the next to make one name the other, capitals aside.</summary>
     private static int Apart(string one, string other)

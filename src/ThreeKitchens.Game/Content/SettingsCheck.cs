@@ -16,13 +16,24 @@ internal static class SettingsCheck
     {
         (var field, SettingKind.LinkList, string?[] { Length: > LinkSettings.StorePageCount })
             => (field, $"holds more than {LinkSettings.StorePageCount} links", HandMistake.Value),
-        (var field, SettingKind.Link, string { Length: > Links.Longest } link) => (field, string.Create(
-            CultureInfo.InvariantCulture,
-            $"holds {link.Length:N0} characters, more than the {Links.Longest:N0} that a link may hold"), HandMistake.TooLong),
+        (var field, SettingKind.Link, string link) when Links.HandedLength(link) is var length and > Links.Longest => (field, length == link.Length
+            ? string.Create(CultureInfo.InvariantCulture, $"holds {length:N0} characters, more than the {Links.Longest:N0} that a link may hold")
+            : string.Create(CultureInfo.InvariantCulture, $"holds {link.Length:N0} characters, which the browser is handed as {length:N0}, more than the {Links.Longest:N0} that a link may hold"),
+            HandMistake.TooLong),
+        (var field, SettingKind.Link, string { Length: > 0 } link) when !Links.CanOpen(link) => LinkProblem(field, link),
 
         // The reader keeps null out of the fields, but not out of the list's elements.
-        (var field, SettingKind.Link, var link) when link is not string { Length: 0 } && !(link is string text && Links.CanOpen(text))
-            => (field, "is not an http or https link", HandMistake.Value),
+        (var field, SettingKind.Link, not string) => (field, "is not an http or https link", HandMistake.Value),
         _ => null,
+    };
+
+    /// <summary>What is wrong with text that is no link that the game opens, as a parent may have written it.</summary>
+    private static (string Field, string Problem, HandMistake Mistake) LinkProblem(string field, string link) => link switch
+    {
+        _ when !link.StartsWith("http://", StringComparison.OrdinalIgnoreCase) && !link.StartsWith("https://", StringComparison.OrdinalIgnoreCase)
+            => (field, "is not an http or https link", HandMistake.Value),
+        _ when link.Any(char.IsWhiteSpace) => (field, "holds a space, which no web address does", HandMistake.SpaceInLink),
+        _ when link.AsSpan(link.IndexOf("//", StringComparison.Ordinal) + 2).TrimStart('/').IsEmpty => (field, "names no site after its //", HandMistake.NoSiteInLink),
+        _ => (field, "begins as a web address but is none", HandMistake.BrokenLink),
     };
 }

@@ -28,6 +28,20 @@ internal static class SettingsFile
             throw new ContentException(path, $"holds brackets within brackets more than {JsonText.ReaderDepth} deep from line {deep} on", line: deep, mistake: HandMistake.TooDeep);
         }
 
+        if (json.BrokenAt is { } broken)
+        {
+            throw new ContentException(path, broken.Problem, line: broken.Line, mistake: broken.Mistake);
+        }
+
+        // The reader would take the last of the two, and the parent may have meant the first.
+        if (json.Twice is var (twice, first, again))
+        {
+            throw new ContentException(path, $"{Shown(twice)} is written twice, at lines {first} and {again}", Shown(twice), again, HandMistake.Twice)
+            {
+                EarlierLine = first,
+            };
+        }
+
         Settings? settings;
         try
         {
@@ -47,28 +61,86 @@ internal static class SettingsFile
     private static ContentException Told(string path, JsonText json, JsonException error)
     {
         var (problem, field, line) = json.Stop(error);
-        if (!json.IsJson || field is null)
+        if (field is null)
         {
-            return new(path, problem, line: line, mistake: json.IsJson ? HandMistake.NoSettings : HandMistake.NotJson);
+            return new(path, problem, line: line, mistake: HandMistake.NoSettings);
         }
 
-        if (SettingShape.Of(field).Kind != SettingKind.Unknown)
+        var (group, name, isQuoted) = Parts(field);
+        if (!isQuoted && SettingShape.Of(field).Kind != SettingKind.Unknown)
         {
             return new(path, problem, field, mistake: HandMistake.Value);
         }
 
-        var meant = SettingNames.Likeliest(field) is { } likeliest ? $"; perhaps {likeliest} is meant" : "";
-        var shown = field.Length <= LongestNameShown ? field : $"{field[..LongestNameShown]}…";
-        return new(path, $"{shown} is not one of the settings (line {line}){meant}", shown, mistake: HandMistake.Value);
+        var written = group.Length == 0 ? name : $"{group}.{name}";
+        var meant = SettingNames.For(group, name);
+        var told = meant switch
+        {
+            { Slip: Slip.Space } => $"; it has a space inside its quotes, and {meant.Fields[0]} is meant",
+            { Slip: Slip.GroupWrittenAgain } => $"; it names its group again, and {meant.Fields[0]} is meant",
+            { } likely => $"; perhaps {Suggestion.OneOf(likely.Fields)} is meant",
+            _ => "",
+        };
+        return new(path, $"{Shown(written)} is not one of the settings (line {line}){told}", Shown(written), mistake: HandMistake.NotASetting)
+        {
+            Meant = meant,
+        };
+    }
+
+    private static string Shown(string field) => field.Length <= LongestNameShown ? field : $"{field[..LongestNameShown]}…";
+
+    /// <summary>The group and the last name of the reader's path, such as "links['rateUsUrl ']".</summary>
+    /// <returns>Whether the reader wrote the name between brackets, as it writes a name that no setting has, with a space or a dot.</returns>
+    private static (string Group, string Name, bool IsQuoted) Parts(string path)
+    {
+        var parts = new List<string>();
+        var isQuoted = false;
+        for (var at = 0; at < path.Length;)
+        {
+            if (path.AsSpan(at).StartsWith("['"))
+            {
+                var end = path.IndexOf("']", at + 2, StringComparison.Ordinal) is var found and >= 0 ? found : path.Length;
+                parts.Add(path[(at + 2)..end]);
+                (at, isQuoted) = (end + 2, true);
+            }
+            else if (path[at] == '[')
+            {
+                var end = path.IndexOf(']', at) is var found and >= 0 ? found + 1 : path.Length;
+                parts[^1] += path[at..end];
+                (at, isQuoted) = (end, false);
+            }
+            else
+            {
+                var start = path[at] == '.' ? at + 1 : at;
+                var end = path.IndexOfAny(['.', '['], start) is var found and >= 0 ? found : path.Length;
+                parts.Add(path[start..end]);
+                (at, isQuoted) = (end, false);
+            }
+        }
+
+        return (string.Join('.', parts[..^1]), parts[^1], isQuoted);
     }
 
     /// <summary>The file's text, which must be UTF-8, as every editor can save it.</summary>
     private static string Text(string path)
     {
-        var bytes = ContentFile.Read(path, isHandWritten: true);
+        byte[] bytes;
+        try
+        {
+            bytes = ContentFile.Read(path, isHandWritten: true);
+        }
+        catch (ContentException) when (!File.Exists(path) && !Directory.Exists(path))
+        {
+            var instead = SavedInstead(path);
+            throw new ContentException(path, instead is null ? "is missing" : $"is missing, and {instead} beside it may have been saved in its place", mistake: HandMistake.NoFile)
+            {
+                FoundInstead = instead,
+            };
+        }
 
-        // UTF-16 puts a zero byte beside every bracket, quotation mark and plain letter, and a zero byte has no place in JSON.
-        if (bytes.AsSpan().Contains((byte)0))
+        // UTF-16 puts a zero byte beside every bracket, quotation mark and plain letter; a zero byte or two is only a slip.
+        if (bytes.AsSpan().StartsWith(Encoding.Unicode.Preamble) || bytes.AsSpan().StartsWith(Encoding.BigEndianUnicode.Preamble)
+            || (bytes.Length > 0 && bytes.AsSpan().Count((byte)0) * 4 >= bytes.Length))
         {
             throw new ContentException(path, "is saved as UTF-16 text, not UTF-8", mistake: HandMistake.NotUtf8);
         }
@@ -80,6 +152,22 @@ internal static class SettingsFile
         catch (DecoderFallbackException)
         {
             throw new ContentException(path, "is not saved as UTF-8 text", mistake: HandMistake.NotUtf8);
+        }
+    }
+
+    /// <summary>A file beside the missing one whose name begins as its does, as "settings.json.txt" when an editor adds its own ending.</summary>
+    private static string? SavedInstead(string path)
+    {
+        var (folder, name) = (Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path));
+        try
+        {
+            return Directory.Exists(folder)
+                ? Directory.EnumerateFiles(folder, $"{name}*", new EnumerationOptions { MatchCasing = MatchCasing.CaseInsensitive }).Select(Path.GetFileName).Order(StringComparer.Ordinal).FirstOrDefault()
+                : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 }

@@ -15,6 +15,12 @@ public sealed class Links(LinkSettings settings, Action<Uri> open)
 
     public static bool CanOpen(string link) => Parse(link) is not null;
 
+    /// <summary>
+    /// How long the link is as the browser is handed it, where a space becomes three characters and a letter such as é six;
+    /// for text that is no web address, its own length.
+    /// </summary>
+    public static int HandedLength(string link) => Address(link)?.AbsoluteUri.Length ?? link.Length;
+
     public string StorePage(int index) => settings.StorePages.ElementAtOrDefault(index) ?? "";
 
     public void Open(string link)
@@ -25,6 +31,8 @@ public sealed class Links(LinkSettings settings, Action<Uri> open)
         }
     }
 
-    private static Uri? Parse(string link) =>
+    private static Uri? Parse(string link) => Address(link) is { } address && address.AbsoluteUri.Length <= Longest ? address : null;
+
+    private static Uri? Address(string link) =>
         link.Length <= Longest && Uri.TryCreate(link, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" ? address : null;
 }

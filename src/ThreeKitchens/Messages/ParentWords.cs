@@ -45,47 +45,80 @@ internal static class ParentWords
             $"Three Kitchens cannot start, because the setting \"{field}\" is missing from this file:\n\n{file}\n\n"
                 + $"Put it back as it was. It must be {Holding(shape)}. The child's progress is kept."),
         { Kind: SettingKind.Link } => NotAWebLink(file, field),
-        { Kind: SettingKind.Unknown } => new(
-            NoticeKind.Error,
-            $"Three Kitchens cannot start, because this file holds \"{field}\", which is not one of its settings:\n\n{file}\n\n"
-                + Meant(field)
-                + "Check how its name is spelt, capital letters too. The child's progress is kept."),
         var shape => new(
             NoticeKind.Error,
             $"Three Kitchens cannot start, because the setting \"{field}\" in this file is not valid:\n\n{file}\n\n"
                 + $"It must be {Holding(shape)}. The child's progress is kept."),
     };
 
-    /// <summary>The name to type, as it is written inside its group; and the group too, where the name belongs in another.</summary>
-    private static string Meant(string field)
-    {
-        static (string Group, string Name) Parts(string field) =>
-            field.LastIndexOf('.') is var dot and >= 0 ? (field[..dot], field[(dot + 1)..]) : ("", field);
+    /// <param name="field">As written, with the groups that it stands in, such as "adverts.tastMode".</param>
+    /// <param name="meant">The settings that it most likely meant, if any.</param>
+    public static Notice NotASetting(string file, string field, Suggestion? meant) => new(
+        NoticeKind.Error,
+        $"Three Kitchens cannot start, because this file holds \"{field}\", which is not one of its settings:\n\n{file}\n\n"
+            + (meant is null ? "" : Meant(meant, SettingNames.Group(field)))
+            + (meant?.Slip is Slip.Space or Slip.GroupWrittenAgain ? "" : "Check how its name is spelt, capital letters too. ")
+            + "The child's progress is kept.");
 
-        return SettingNames.Likeliest(field) is not { } meant ? ""
-            : Parts(meant) is var (group, name) && group == Parts(field).Group ? $"Perhaps it should be \"{name}\". "
-            : $"Perhaps \"{name}\" belongs among the \"{group}\" settings. ";
+    /// <summary>The name to type, as it is written inside its group; and the group too, where the name belongs in another.</summary>
+    private static string Meant(Suggestion meant, string group)
+    {
+        var names = Suggestion.OneOf(meant.Names.Select(name => $"\"{name}\""));
+        return meant.Slip switch
+        {
+            Slip.Space => $"Its name has a space inside the quotes. Write it as {names}, with no space. ",
+            Slip.GroupWrittenAgain => $"It stands among the \"{meant.Group}\" settings already, so write only {names} there. ",
+            Slip.Misspelt => $"Perhaps it should be {names}. ",
+            _ when meant.Group.Length == 0 => $"Perhaps {names} belongs outside the \"{group}\" settings, on its own. ",
+            _ => $"Perhaps {names} belongs among the \"{meant.Group}\" settings. ",
+        };
     }
 
-    /// <summary>Settings that a parent has written by hand, and that are no longer JSON from the given line on.</summary>
-    public static Notice UnreadableSettings(string file, int line) => new(
+    /// <param name="field">Where it stands in the file, such as "links.rateUsUrl".</param>
+    public static Notice WrittenTwice(string file, string field, int firstLine, int line) => new(
         NoticeKind.Error,
-        $"Three Kitchens cannot start, because its settings in this file are not written as they must be, from line {line} on:\n\n{file}\n\n"
-            + "Look there, and on the line before, for a lost comma, quotation mark or bracket. The child's progress is kept.");
+        $"Three Kitchens cannot start, because the setting \"{field}\" is written twice in this file, at lines {firstLine} and {line}:\n\n{file}\n\n"
+            + "Keep the line that you mean and take out the other. The child's progress is kept.");
+
+    /// <summary>Settings that a parent has written by hand, and that are no longer JSON at the given line, by what most likely made them so.</summary>
+    /// <param name="mistake">What stands at that line, such as <see cref="HandMistake.CommaAtEnd"/>; <see cref="HandMistake.NotJson"/> where it could be several things.</param>
+    public static Notice UnreadableSettings(string file, int line, HandMistake mistake = HandMistake.NotJson) => new(
+        NoticeKind.Error,
+        mistake == HandMistake.CutShort
+            ? $"Three Kitchens cannot start, because its settings in this file stop too early, at line {line}, as if the file had been cut short:\n\n{file}\n\n"
+                + "Every { and [ must be closed by its } or ], and the last } ends the file. " + PutBack
+            : $"Three Kitchens cannot start, because its settings in this file are not written as they must be, at line {line}:\n\n{file}\n\n"
+                + mistake switch
+                {
+                    HandMistake.Comment => "That line holds a note, after // or /*, and the settings can hold no notes. Take the note out. ",
+                    HandMistake.CommaAtEnd => "That line ends with a comma, but no comma may follow the last setting between { and }, nor the last link between [ and ]. Take that comma out. ",
+                    HandMistake.CapitalWord => "It holds True, False or Null with a capital letter, and these are written in small letters: true, false or null. ",
+                    HandMistake.Unseen => "That line holds a character that an editor may not show, such as a zero byte, which no setting holds. Type that line again in place of the old one. ",
+                    _ => "Look there, and on the line before, for a lost comma, quotation mark or bracket. ",
+                }
+                + "The child's progress is kept.");
 
     /// <param name="field">Where the link stands in the file, such as "links.rateUsUrl".</param>
-    public static Notice NotAWebLink(string file, string field) => new(
+    /// <param name="mistake">What is wrong with it; <see cref="HandMistake.Value"/> for text that does not begin as a web address.</param>
+    public static Notice NotAWebLink(string file, string field, HandMistake mistake = HandMistake.Value) => new(
         NoticeKind.Error,
         $"Three Kitchens cannot start, because the link \"{field}\" in this file is not a web address:\n\n{file}\n\n"
-            + "A link must be a web address between double quotes that begins with http:// or https://, or \"\" to leave it empty. "
+            + mistake switch
+            {
+                HandMistake.SpaceInLink => "It holds a space where a web address cannot have one. Take the space out, or copy the address again from the browser. ",
+                HandMistake.NoSiteInLink => "Nothing follows its http:// or https://, where the site's name must come, such as example.org. Copy the whole address from the browser, ",
+                HandMistake.BrokenLink => "It begins as one, but holds something after that which no web address can. Copy the whole address again from the browser, ",
+                _ => "A link must be a web address between double quotes that begins with http:// or https://, ",
+            }
+            + (mistake == HandMistake.SpaceInLink ? "" : "or \"\" to leave it empty. ")
             + "The child's progress is kept.");
 
     /// <param name="field">Where the link stands in the file, such as "links.rateUsUrl".</param>
     public static Notice LinkTooLong(string file, string field) => new(
         NoticeKind.Error,
         $"Three Kitchens cannot start, because the link \"{field}\" in this file is longer than a browser can be given:\n\n{file}\n\n"
-            + string.Create(CultureInfo.InvariantCulture, $"A link may be at most {Links.Longest:N0} characters long. Check that only its web address was pasted there, ")
-            + "or type \"\" to leave it empty. The child's progress is kept.");
+            + string.Create(CultureInfo.InvariantCulture, $"A link may be at most {Links.Longest:N0} characters long as the browser is given it, where a space counts as 3 and a letter such as é as 6. ")
+            + "Check that only its web address was pasted there, or type \"\" to leave it empty. The child's progress is kept.");
 
     /// <summary>Settings whose brackets, from the given line on, go deeper than the game reads.</summary>
     public static Notice TooDeepSettings(string file, int line) => new(
@@ -99,6 +132,14 @@ internal static class ParentWords
         NoticeKind.Error,
         $"Three Kitchens cannot start, because this file, which must hold its settings, holds none:\n\n{file}\n\n"
             + "The settings are all written between one { and }. " + PutBack);
+
+    /// <param name="savedInstead">A file beside it that may be the settings saved under another name, such as "settings.json.txt".</param>
+    public static Notice NoSettingsFile(string file, string? savedInstead) => new(
+        NoticeKind.Error,
+        $"Three Kitchens cannot start, because the file that holds its settings is missing:\n\n{file}\n\n"
+            + (savedInstead is null ? PutBack
+                : $"Beside it is \"{savedInstead}\", which may be the settings saved under another name, as some editors do. "
+                    + $"Rename it to \"{Path.GetFileName(file)}\", with nothing after .json. The child's progress is kept."));
 
     public static Notice NotUtf8Settings(string file) => new(
         NoticeKind.Error,
@@ -114,10 +155,17 @@ internal static class ParentWords
     public static Notice? ForHandMistake(ContentException error) => error switch
     {
         { Field: { } field, Mistake: HandMistake.TooLong } => LinkTooLong(error.Path, field),
+        { Field: { } field, Mistake: HandMistake.SpaceInLink or HandMistake.NoSiteInLink or HandMistake.BrokenLink } => NotAWebLink(error.Path, field, error.Mistake),
+        { Field: { } field, Mistake: HandMistake.NotASetting } => NotASetting(error.Path, field, error.Meant),
+        { Field: { } field, Mistake: HandMistake.Twice, EarlierLine: { } first, Line: { } line } => WrittenTwice(error.Path, field, first, line),
         { Field: { } field } => BadSetting(error.Path, field, error.IsMissing),
-        { Mistake: HandMistake.NotJson, Line: { } line } => UnreadableSettings(error.Path, line),
+        {
+            Mistake: HandMistake.NotJson or HandMistake.CutShort or HandMistake.Comment or HandMistake.CommaAtEnd or HandMistake.CapitalWord or HandMistake.Unseen,
+            Line: { } line,
+        } => UnreadableSettings(error.Path, line, error.Mistake),
         { Mistake: HandMistake.TooDeep, Line: { } line } => TooDeepSettings(error.Path, line),
         { Mistake: HandMistake.NoSettings } => NoSettings(error.Path),
+        { Mistake: HandMistake.NoFile } => NoSettingsFile(error.Path, error.FoundInstead),
         { Mistake: HandMistake.NotUtf8 } => NotUtf8Settings(error.Path),
         { Mistake: HandMistake.TooLarge } => TooLargeSettings(error.Path),
         _ => null,

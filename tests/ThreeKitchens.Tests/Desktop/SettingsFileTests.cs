@@ -19,9 +19,15 @@ public class SettingsFileTests
     [InlineData("63 deep", nameof(ParentWords.TooDeepSettings), null, 16)]
     [InlineData("deep and cut short", nameof(ParentWords.TooDeepSettings), null, 16)]
     [InlineData("deep at the top", nameof(ParentWords.TooDeepSettings), null, 1)]
-    [InlineData("lost comma", nameof(ParentWords.UnreadableSettings), null, 17)]
+    [InlineData("lost comma", nameof(ParentWords.UnreadableSettings), null, 16)]
+    [InlineData("comma at the end", nameof(ParentWords.UnreadableSettings), null, 16, HandMistake.CommaAtEnd)]
+    [InlineData("utf-8 with a zero byte at its end", nameof(ParentWords.UnreadableSettings), null, 55, HandMistake.Unseen)]
     [InlineData("far too large", nameof(ParentWords.TooLargeSettings))]
-    public void A_settings_file_that_fails_as_a_whole_gets_a_box_that_says_how_and_what_to_do(string written, string box, string? field = null, int line = 0)
+    [InlineData("missing", nameof(ParentWords.NoSettingsFile))]
+    [InlineData("settings.json.txt", nameof(ParentWords.NoSettingsFile), "settings.json.txt")]
+    [InlineData("Settings.JSON", nameof(ParentWords.NoSettingsFile), "Settings.JSON")]
+    public void A_settings_file_that_fails_as_a_whole_gets_a_box_that_says_how_and_what_to_do(
+        string written, string box, string? field = null, int line = 0, HandMistake mistake = HandMistake.NotJson)
     {
         using var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
@@ -42,17 +48,60 @@ public class SettingsFileTests
             nameof(ParentWords.NotUtf8Settings) => ParentWords.NotUtf8Settings(file),
             nameof(ParentWords.BadSetting) => ParentWords.BadSetting(file, field!),
             nameof(ParentWords.TooDeepSettings) => ParentWords.TooDeepSettings(file, line),
-            nameof(ParentWords.UnreadableSettings) => ParentWords.UnreadableSettings(file, line),
+            nameof(ParentWords.UnreadableSettings) => ParentWords.UnreadableSettings(file, line, mistake),
+            nameof(ParentWords.NoSettingsFile) => ParentWords.NoSettingsFile(file, field),
             _ => ParentWords.TooLargeSettings(file),
         };
         Assert.Equal([expected], told);
+    }
+
+    [Theory]
+    [InlineData("with a byte-order mark")]
+    [InlineData("with Windows line ends")]
+    [InlineData("beside a copy of its own")]
+    public void A_settings_file_as_an_editor_saves_it_is_read(string written)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        var file = content["settings.json"];
+        var shipped = File.ReadAllText(file).Replace("\"testMode\": false", "\"testMode\": true", StringComparison.Ordinal);
+        if (written == "beside a copy of its own")
+        {
+            File.Copy(file, content["settings.json.bak"]);
+        }
+
+        File.WriteAllBytes(file, written switch
+        {
+            "with a byte-order mark" => [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(shipped)],
+            "with Windows line ends" => Encoding.UTF8.GetBytes(shipped.ReplaceLineEndings("\r\n")),
+            _ => Encoding.UTF8.GetBytes(shipped),
+        });
+
+        Assert.True(GameContent.Load(content.Path).Settings.Adverts.TestMode);
+    }
+
+    [Fact]
+    public void A_missing_settings_file_is_named_with_the_file_saved_in_its_place_and_what_to_do()
+    {
+        const string File = "/games/ThreeKitchens/content/settings.json";
+
+        var box = ParentWords.NoSettingsFile(File, "settings.json.txt").Sentence;
+
+        Assert.Contains($"the file that holds its settings is missing:\n\n{File}\n\n", box);
+        Assert.Contains("Beside it is \"settings.json.txt\"", box);
+        Assert.Contains("Rename it to \"settings.json\"", box);
+        Assert.Contains("Put back the file that came with the game", ParentWords.NoSettingsFile(File, null).Sentence);
     }
 
     [Fact]
     public void Every_box_for_a_settings_file_names_the_file_and_asks_for_nothing_that_does_not_fit()
     {
         const string File = "/games/ThreeKitchens/content/settings.json";
-        Notice[] boxes = [ParentWords.NoSettings(File), ParentWords.NotUtf8Settings(File), ParentWords.TooDeepSettings(File, 3), ParentWords.TooLargeSettings(File)];
+        Notice[] boxes =
+        [
+            ParentWords.NoSettings(File), ParentWords.NotUtf8Settings(File), ParentWords.TooDeepSettings(File, 3), ParentWords.TooLargeSettings(File),
+            ParentWords.NoSettingsFile(File, null), ParentWords.NoSettingsFile(File, "settings.txt"),
+        ];
 
         Assert.All(boxes, box => Assert.Contains($"\n\n{File}\n\n", box.Sentence));
         Assert.All(boxes, box => Assert.DoesNotContain("comma", box.Sentence));
@@ -63,11 +112,12 @@ public class SettingsFileTests
     [InlineData("a link of a megabyte", "links.rateUsUrl holds 1,000,000 characters, more than the 2,048 that a link may hold")]
     [InlineData("a misspelt name", "adverts.tastMode is not one of the settings (line 16); perhaps adverts.testMode is meant")]
     [InlineData("utf-16", "is saved as UTF-16 text, not UTF-8")]
+    [InlineData("utf-8 with a zero byte at its end", "holds a control character, such as a zero byte, at line 55, which JSON cannot hold there")]
     public async Task A_program_started_with_settings_it_cannot_use_tells_why_in_the_box_and_on_standard_error(string written, string problem)
     {
         using var game = new CopiedGame();
         var file = game.Content("settings.json");
-        if (written == "utf-16")
+        if (written.StartsWith("utf", StringComparison.Ordinal))
         {
             Write(file, written);
         }
@@ -84,8 +134,9 @@ public class SettingsFileTests
         Assert.Contains($"{file}: {problem}\n", said);
         Assert.Contains(
             (written == "a link of a megabyte" ? ParentWords.LinkTooLong(file, "links.rateUsUrl")
-                : written == "a misspelt name" ? ParentWords.BadSetting(file, "adverts.tastMode")
-                : ParentWords.NotUtf8Settings(file)).Sentence,
+                : written == "a misspelt name" ? ParentWords.NotASetting(file, "adverts.tastMode", new(Slip.Misspelt, ["adverts.testMode"]))
+                : written == "utf-16" ? ParentWords.NotUtf8Settings(file)
+                : ParentWords.UnreadableSettings(file, 55, HandMistake.Unseen)).Sentence,
             said);
         Assert.False(File.Exists(game.DataFile(FaultReport.FileName)));
     }
@@ -93,6 +144,12 @@ public class SettingsFileTests
     private static void Write(string file, string written)
     {
         var shipped = File.ReadAllText(file);
+        if (written is "missing" or "settings.json.txt" or "Settings.JSON")
+        {
+            File.Move(file, Path.Combine(Path.GetDirectoryName(file)!, written is "missing" ? "old.json" : written));
+            return;
+        }
+
         if (written == "far too large")
         {
             // Sparse, so that it takes no room.
@@ -114,6 +171,8 @@ public class SettingsFileTests
             "63 deep" => Encoding.UTF8.GetBytes(shipped.Replace("\"testMode\": false", $"\"testMode\": {Nested(63)}", StringComparison.Ordinal)),
             "deep and cut short" => Encoding.UTF8.GetBytes(shipped.Replace("\"testMode\": false", $"\"testMode\": {new string('[', 500)}", StringComparison.Ordinal)),
             "deep at the top" => Encoding.UTF8.GetBytes(Nested(100_000)),
+            "lost comma" => Encoding.UTF8.GetBytes(shipped.Replace("\"networkCAdId\": \"\",", "\"networkCAdId\": \"\"", StringComparison.Ordinal)),
+            "utf-8 with a zero byte at its end" => [.. Encoding.UTF8.GetBytes(shipped), 0],
             _ => Encoding.UTF8.GetBytes(shipped.Replace("\"testMode\": false", "\"testMode\": false,", StringComparison.Ordinal)),
         });
     }
