@@ -33,8 +33,9 @@ internal static class SettingsFile
             throw new ContentException(path, broken.Problem, line: broken.Line, mistake: broken.Mistake);
         }
 
-        // The reader would take the last of the two, and the parent may have meant the first.
-        if (json.Twice is var (twice, first, again))
+        // The reader would take the last of the two, and the parent may have meant the first. A name that is no setting is
+        // told as that, below, however often it is written.
+        if (json.Twice is var (twice, first, again) && SettingShape.Of(twice).Kind != SettingKind.Unknown)
         {
             throw new ContentException(path, $"{Shown(twice)} is written twice, at lines {first} and {again}", Shown(twice), again, HandMistake.Twice)
             {

@@ -244,6 +244,7 @@ public class SettingsTests
     [InlineData("\"links\": \\{", "\"links\": { \"link\": \"\",", "links.link", null, null)]
     [InlineData("\"links\": \\{", "\"links\": { \"advert\": \"\",", "links.advert", null, null)]
     [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", null, null)]
+    [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\", \"shopUrl\": \"\",", "links.shopUrl", null, null)]
     [InlineData("^\\{", "{ \"sound\": true,", "sound", null, null)]
     [InlineData("^\\{", "{ \"aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\": true,", "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa…", null, null)]
     public void A_name_that_is_no_setting_is_answered_with_the_setting_it_most_likely_meant(
