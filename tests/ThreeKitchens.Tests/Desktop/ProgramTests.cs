@@ -137,7 +137,7 @@ public class ProgramTests
     [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      \"www.example.com\"", "links.storePages[1]")]
     [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      null", "links.storePages[1]")]
     [InlineData("settings.json", "\"enableNetworkB\": false", "\"enableNetworkB\": \"yes\"", "adverts.enableNetworkB")]
-    [InlineData("settings.json", "\"testMode\": false", "\"testMode\": false,", null, 17)]
+    [InlineData("settings.json", "\"networkCAdId\": \"\",", "\"networkCAdId\": \"\"", null, 16)]
     [InlineData("settings.json", ",\n    \"testMode\": false", "", "adverts.testMode", null, true)]
     [InlineData("levels/script-07.json", "\"releaseCount\": 7", "\"releaseCount\": 8", null)]
     [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": 1e15", null)]
@@ -178,11 +178,11 @@ public class ProgramTests
 
     [Theory]
     [InlineData("settings.json", 0, "is empty")]
-    [InlineData("settings.json", 1, "ends early")]
-    [InlineData("settings.json", 40, "ends early")]
-    [InlineData("settings.json", 660, "ends early")]
-    [InlineData("settings.json", -3, "ends early")]
-    [InlineData("levels/script-03.json", 2000, "ends early")]
+    [InlineData("settings.json", 1, "ends early, at line 1")]
+    [InlineData("settings.json", 40, "ends early, at line 3")]
+    [InlineData("settings.json", 660, "ends early, at line 30")]
+    [InlineData("settings.json", -3, "ends early, at line 53")]
+    [InlineData("levels/script-03.json", 2000, "ends early, at line 46")]
     public void A_file_that_was_cut_short_is_said_to_end_early(string file, int keep, string cause)
     {
         using var content = new TemporaryFolder();
