@@ -107,6 +107,11 @@ internal static class SettingsFile
             else if (path[at] == '[')
             {
                 var end = path.IndexOf(']', at) is var found and >= 0 ? found + 1 : path.Length;
+                if (parts.Count == 0)
+                {
+                    parts.Add("");
+                }
+
                 parts[^1] += path[at..end];
                 (at, isQuoted) = (end, false);
             }
@@ -119,7 +124,7 @@ internal static class SettingsFile
             }
         }
 
-        return (string.Join('.', parts[..^1]), parts[^1], isQuoted);
+        return parts.Count == 0 ? ("", path, false) : (string.Join('.', parts[..^1]), parts[^1], isQuoted);
     }
 
     /// <summary>The file's text, which must be UTF-8, as every editor can save it.</summary>

@@ -75,6 +75,7 @@ public class SettingsTests
     [InlineData("(?s)^.*", "", null, 1, HandMistake.NoSettings)]
     [InlineData("(?s)^.*", "null", null, 1, HandMistake.NoSettings)]
     [InlineData("(?s)^.*", "[]", null, 1, HandMistake.NoSettings)]
+    [InlineData("(?s)^.*", "[{ \"adverts\": 1 }]", null, 1, HandMistake.NoSettings)]
     [InlineData("(?s)^.*", "nullnull", null, 1, HandMistake.NotJson)]
     public void A_value_of_the_wrong_kind_is_named_by_its_field_and_text_that_is_no_json_by_its_line_and_slip(
         string shipped, string written, string? field, int? line, HandMistake mistake)
