@@ -75,6 +75,8 @@ public class PictureCheckTests
         ["a view box of 1e-50"] = (_ => Tiny.Replace("-50 -50 100 100", "0 0 1e-50 1e-50"), "gives <svg> the viewBox \"0 0 1e-50 1e-50\""),
         ["1,900 rects of a gradient that fill the screen"] = (_ => Screen($"<defs>{Gradient}</defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#paint)\"/>", 1_900))}"), "covers 1,900 screens' worth with its shapes"),
         ["300 dots each clipped to a circle that fills the screen"] = (_ => Screen($"<defs><clipPath id=\"round\"><circle cx=\"512\" cy=\"384\" r=\"500\"/></clipPath></defs>{string.Concat(Enumerable.Range(0, 300).Select(dot => $"<g clip-path=\"url(#round)\"><circle cx=\"{dot}\" r=\"1\"/></g>"))}"), "covers 381 screens' worth with its shapes"),
+        ["1,800 screens drawn small under scale(100)"] = (_ => Screen($"<g transform=\"scale(100)\">{string.Concat(Enumerable.Repeat("<rect width=\"10.24\" height=\"7.68\"/>", 1_800))}</g>"), "covers 1,800 screens' worth with its shapes"),
+        ["33 rects that fill the screen"] = (_ => Screen(string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\"/>", 33))), "covers 33 screens' worth with its shapes"),
         ["401 see-through dots"] = (_ => Screen(string.Concat(Enumerable.Range(0, 401).Select(dot => $"<rect x=\"{dot}\" width=\"1\" height=\"1\" opacity=\"0.5\"/>"))), "draws 401 see-through shapes apart"),
     };
 
@@ -170,6 +172,20 @@ public class PictureCheckTests
         }
 
         Assert.True(wrong.Count == 0, string.Join("\n", wrong.Take(6)));
+    }
+
+    /// <summary>Numbers after a close belong to no command, and each must still be passed over once.</summary>
+    [Theory]
+    [InlineData("M0 0h5v5z 3 3")]
+    [InlineData("M0 0h5v5Z 3 3")]
+    public async Task Path_data_with_numbers_after_a_close_is_measured_at_once(string data)
+    {
+        var measuring = Task.Factory.StartNew(() => PathMeasure.Of(data), TaskCreationOptions.LongRunning);
+
+        // Measuring takes microseconds; a measure that never ends is the fault.
+        Assert.True(await Task.WhenAny(measuring, Task.Delay(TimeSpan.FromSeconds(10))) == measuring, "the measure never ended");
+        var measure = await measuring;
+        Assert.Equal((0, 0, 5, 5), (measure.Left, measure.Top, measure.Right, measure.Bottom));
     }
 
     [Fact]

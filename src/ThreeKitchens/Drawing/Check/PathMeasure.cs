@@ -112,7 +112,7 @@ internal static class PathMeasure
                     return command = data[at++];
                 }
 
-                if (command is not ('Z' or 'z'))
+                if (char.ToUpperInvariant(command) != 'Z')
                 {
                     return command;
                 }
