@@ -1,6 +1,7 @@
 using System.Reflection;
 using SkiaSharp;
 using Svg.Skia;
+using ThreeKitchens.Drawing.Check;
 using ThreeKitchens.Game.Content;
 
 namespace ThreeKitchens.Drawing;

@@ -1,4 +1,4 @@
-namespace ThreeKitchens.Drawing;
+namespace ThreeKitchens.Drawing.Check;
 
 /// <summary>Points along an arc of path data, found from its ends and radii as the library finds its centre.</summary>
 internal static class ArcMeasure

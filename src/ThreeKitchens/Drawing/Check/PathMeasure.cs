@@ -1,6 +1,4 @@
-using System.Globalization;
-
-namespace ThreeKitchens.Drawing;
+namespace ThreeKitchens.Drawing.Check;
 
 /// <summary>
 /// What a shape asks of the library, in its own units: how many pieces it is drawn in, how long its outline is at most, and
@@ -101,15 +99,15 @@ internal static class PathMeasure
     /// <summary>Commands and numbers of data already checked, with a command repeated wherever numbers follow it alone.</summary>
     private sealed class Walk(string data)
     {
-        private int at;
+        private readonly ValueReader reader = new(data);
 
         public char? Next(ref char command)
         {
-            for (Skip(); at < data.Length; Skip())
+            while (!reader.AtEnd)
             {
-                if (char.IsLetter(data[at]))
+                if (reader.NextCommand(out var letter))
                 {
-                    return command = data[at++];
+                    return command = letter;
                 }
 
                 if (char.ToUpperInvariant(command) != 'Z')
@@ -118,59 +116,14 @@ internal static class PathMeasure
                 }
 
                 // Numbers after a close belong to no command; the library passes over them.
-                Number();
+                reader.Next(out _);
             }
 
             return null;
         }
 
-        /// <summary>The next number, or 0 where a command has fewer numbers than it takes.</summary>
-        public double Number()
-        {
-            Skip();
-            if (at == data.Length || char.IsLetter(data[at]))
-            {
-                return 0;
-            }
+        public double Number() => reader.NumberOrNone();
 
-            var start = at;
-            at += data[at] is '-' or '+' ? 1 : 0;
-            while (at < data.Length && (char.IsAsciiDigit(data[at]) || data[at] == '.' && !data[start..at].Contains('.')))
-            {
-                at++;
-            }
-
-            if (at < data.Length && data[at] is 'e' or 'E')
-            {
-                at += at + 1 < data.Length && data[at + 1] is '-' or '+' ? 2 : 1;
-                while (at < data.Length && char.IsAsciiDigit(data[at]))
-                {
-                    at++;
-                }
-            }
-
-            if (float.TryParse(data.AsSpan(start, at - start), NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
-            {
-                return number;
-            }
-
-            at = start + 1;
-            return 0;
-        }
-
-        /// <summary>An arc's flag is one digit, which may be written with no space before the number after it.</summary>
-        public bool Flag()
-        {
-            Skip();
-            return at < data.Length && !char.IsLetter(data[at]) && data[at++] == '1';
-        }
-
-        private void Skip()
-        {
-            while (at < data.Length && data[at] is ' ' or ',' or '\t' or '\n' or '\r')
-            {
-                at++;
-            }
-        }
+        public bool Flag() => reader.Flag();
     }
 }

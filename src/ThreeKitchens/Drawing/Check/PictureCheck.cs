@@ -2,7 +2,7 @@ using System.Text;
 using System.Xml;
 using ThreeKitchens.Game.Content;
 
-namespace ThreeKitchens.Drawing;
+namespace ThreeKitchens.Drawing.Check;
 
 /// <summary>A picture that keeps to <see cref="PictureKind"/>, written anew, with how far it goes towards the limits.</summary>
 internal sealed record CheckedPicture(byte[] Svg, int Elements, int Nesting, int Chain, int Reached, DrawingCost Cost);
@@ -171,7 +171,7 @@ internal static class PictureCheck
     private static bool FitsTheScreen(string attribute, string size, out double largest, out string measure)
     {
         (largest, measure) = attribute == "width" ? (PictureKind.WidestPicture, "wide") : (PictureKind.TallestPicture, "high");
-        return PictureValues.Number(size) is > 0 and var number && number <= largest;
+        return ValueReader.Number(size) is > 0 and var number && number <= largest;
     }
 
     private static byte[] Written(PictureElement root)

@@ -1,7 +1,6 @@
-using System.Globalization;
 using ThreeKitchens.Game.Content;
 
-namespace ThreeKitchens.Drawing;
+namespace ThreeKitchens.Drawing.Check;
 
 /// <summary>
 /// How much drawing a picture asks of the library, with every use counted each time that it is reached.
@@ -130,15 +129,14 @@ internal sealed class PictureCost
         var lengths = Numbers(pattern);
 
         // An odd count of lengths is repeated to make an even one, dash and gap by turns.
-        var period = lengths.Sum() * (lengths.Length % 2 == 1 ? 2 : 1);
-        return period > 0 ? Math.Ceiling(length / period) * (lengths.Length % 2 == 1 ? lengths.Length : lengths.Length / 2) : 0;
+        var period = lengths.Sum() * (lengths.Count % 2 == 1 ? 2 : 1);
+        return period > 0 ? Math.Ceiling(length / period) * (lengths.Count % 2 == 1 ? lengths.Count : lengths.Count / 2) : 0;
     }
 
     private static string? Attribute(PictureElement element, string name) =>
         element.Attributes.FirstOrDefault(attribute => attribute.Name == name).Value;
 
-    private static double Number(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+    private static double Number(string text) => ValueReader.Number(text);
 
-    private static double[] Numbers(string text) =>
-        [.. text.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries).Select(Number)];
+    private static List<double> Numbers(string text) => ValueReader.Numbers(text)!;
 }

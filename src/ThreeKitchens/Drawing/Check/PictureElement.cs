@@ -1,4 +1,4 @@
-namespace ThreeKitchens.Drawing;
+namespace ThreeKitchens.Drawing.Check;
 
 /// <summary>One element of a picture, its attributes checked.</summary>
 internal sealed class PictureElement(string name)

@@ -1,4 +1,4 @@
-namespace ThreeKitchens.Drawing;
+namespace ThreeKitchens.Drawing.Check;
 
 /// <summary>An element: the elements that it may hold, the attributes that it must have, and those that it may.</summary>
 internal sealed record ElementKind(string[] Holds, string[] Needs, string[] May);

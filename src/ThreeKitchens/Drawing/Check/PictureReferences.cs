@@ -1,4 +1,4 @@
-namespace ThreeKitchens.Drawing;
+namespace ThreeKitchens.Drawing.Check;
 
 /// <summary>
 /// Follows every reference of a checked picture, as the library of pictures would, but never further than

@@ -1,7 +1,6 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace ThreeKitchens.Drawing;
+namespace ThreeKitchens.Drawing.Check;
 
 /// <summary>Whether an attribute's value is of its <see cref="ValueKind"/>, read as strictly as the game's own pictures are written.</summary>
 internal static partial class PictureValues
@@ -24,20 +23,17 @@ internal static partial class PictureValues
         _ => $"one of {string.Join(", ", Keywords(kind))}",
     };
 
-    /// <summary>The number that a value of one number is, as the library reads it; NaN when it is no such value.</summary>
-    public static double Number(string text) => IsNumber(text, out var number) ? number : double.NaN;
-
     /// <param name="named">The id that a reference names.</param>
     public static bool Fits(ValueKind kind, string text, out string? named)
     {
         named = null;
         return kind switch
         {
-            ValueKind.Number => IsNumber(text, out var number) && Math.Abs(number) <= PictureKind.LargestNumber,
-            ValueKind.Length => IsNumber(text, out var length) && length is >= 0 and <= PictureKind.LargestNumber,
-            ValueKind.Fraction => IsNumber(text, out var fraction) && fraction is >= 0 and <= 1,
-            ValueKind.Lengths => text == "none" || (Numbers(text) is { Count: > 0 and <= 16 } lengths && lengths.All(length => length >= 0)),
-            ValueKind.Box => Numbers(text) is [_, _, > 0, > 0],
+            ValueKind.Number => IsSane(ValueReader.Number(text)),
+            ValueKind.Length => ValueReader.Number(text) is >= 0 and <= PictureKind.LargestNumber,
+            ValueKind.Fraction => ValueReader.Number(text) is >= 0 and <= 1,
+            ValueKind.Lengths => text == "none" || (SaneNumbers(text) is { Count: > 0 and <= 16 } lengths && lengths.All(length => length >= 0)),
+            ValueKind.Box => SaneNumbers(text) is [_, _, > 0, > 0],
             ValueKind.Colour => ColourPattern().IsMatch(text),
             ValueKind.Paint => text == "none" || ColourPattern().IsMatch(text) || IsUrl(text, out named),
             ValueKind.Clip => IsUrl(text, out named),
@@ -65,44 +61,17 @@ internal static partial class PictureValues
         return url.Success;
     }
 
-    /// <summary>One number, written plainly: no NaN, no infinity, no unit and no percentage.</summary>
-    private static bool IsNumber(string text, out double number)
-    {
-        number = double.NaN;
-        return NumberPattern().Match(text) is { Success: true } match && match.Length == text.Length && IsSane(match.Value, out number);
-    }
+    /// <summary>Finite, and no further from 0 than the game's own numbers go; a number read as 1e-50 is 0 by then, as in the library.</summary>
+    private static bool IsSane(double number) => Math.Abs(number) <= PictureKind.LargestNumber;
 
-    /// <summary>Read in single precision, as the library reads it: 1e-50 is 0 there, however far above 0 it is written.</summary>
-    private static bool IsSane(string written, out double number)
-    {
-        var read = float.TryParse(written, NumberStyles.Float, CultureInfo.InvariantCulture, out var single);
-        number = single;
-        return read && float.IsFinite(single) && Math.Abs(number) <= PictureKind.LargestNumber;
-    }
-
-    /// <summary>Numbers apart by spaces or commas; null when anything else is among them, or any is not sane.</summary>
-    private static List<double>? Numbers(string text)
-    {
-        var numbers = new List<double>();
-        foreach (var written in text.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!IsNumber(written, out var number))
-            {
-                return null;
-            }
-
-            numbers.Add(number);
-        }
-
-        return numbers;
-    }
+    private static List<double>? SaneNumbers(string text) => ValueReader.Numbers(text) is { } numbers && numbers.All(IsSane) ? numbers : null;
 
     private static bool IsTransform(string text)
     {
         var at = 0;
         for (var step = TransformPattern().Match(text); step.Success; step = step.NextMatch())
         {
-            var count = Numbers(step.Groups[2].Value)?.Count;
+            var count = SaneNumbers(step.Groups[2].Value)?.Count;
             var fits = step.Groups[1].Value switch
             {
                 "rotate" => count is 1 or 3,
@@ -125,7 +94,7 @@ internal static partial class PictureValues
         var scale = 1.0;
         for (var step = TransformPattern().Match(transform); step.Success; step = step.NextMatch())
         {
-            scale *= step.Groups[1].Value == "scale" && Numbers(step.Groups[2].Value) is { } factors
+            scale *= step.Groups[1].Value == "scale" && ValueReader.Numbers(step.Groups[2].Value) is { } factors
                 ? Math.Abs(factors[0] * factors[^1])
                 : 1;
         }
@@ -133,34 +102,21 @@ internal static partial class PictureValues
         return scale;
     }
 
+    /// <summary>Commands and numbers, a move first.</summary>
     private static bool IsPathData(string text)
     {
-        var first = true;
-        for (var at = 0; at < text.Length;)
+        var reader = new ValueReader(text);
+        if (!reader.NextCommand(out var first) || first is not ('M' or 'm'))
         {
-            if (text[at] is ' ' or ',' or '\t' or '\n' or '\r')
-            {
-                at++;
-            }
-            else if ("MmLlHhVvCcSsQqTtAaZz".Contains(text[at]) && (!first || text[at] is 'M' or 'm'))
-            {
-                (at, first) = (at + 1, false);
-            }
-            else if (!first && NumberPattern().Match(text, at) is { Success: true } number && IsSane(number.Value, out _))
-            {
-                at += number.Length;
-            }
-            else
-            {
-                return false;
-            }
+            return false;
         }
 
-        return !first;
-    }
+        while (reader.NextCommand(out _) || (reader.Next(out var number) && IsSane(number)))
+        {
+        }
 
-    [GeneratedRegex(@"\G[-+]?(?:[0-9]+\.?[0-9]*|\.[0-9]+)(?:[eE][-+]?[0-9]+)?")]
-    private static partial Regex NumberPattern();
+        return reader.AtEnd;
+    }
 
     [GeneratedRegex(@"^#(?:[0-9a-fA-F]{3}){1,2}\z")]
     private static partial Regex ColourPattern();

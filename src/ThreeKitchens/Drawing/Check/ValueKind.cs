@@ -1,4 +1,4 @@
-namespace ThreeKitchens.Drawing;
+namespace ThreeKitchens.Drawing.Check;
 
 /// <summary>What one attribute's value may be.</summary>
 internal enum ValueKind
