@@ -76,7 +76,8 @@ internal static class Program
     internal static void Play(Setup setup, WayOut wayOut, Func<GameContent, Platform, RunningGame> newGame)
     {
         var log = new ConsoleLog(fault => wayOut.WentOn(fault, "leaving undone only what it was doing when it met the fault"));
-        using var easel = new Easel(Artwork.Open(GameContent.DefaultFolder).Rasterise);
+        var artwork = Artwork.Open(GameContent.DefaultFolder);
+        using var easel = new Easel(artwork.Rasterise, artwork.LargestScale);
 
         // The first picture is slow to rasterise, whichever it is, so that happens while the window opens.
         var icon = easel.Order("screens/icon", 1);

@@ -23,24 +23,45 @@ internal sealed class Artwork
 
     private Artwork(string folder) => this.folder = folder;
 
+    /// <summary>
+    /// The most real pixels for each pixel of the 1024×768 picture that the pictures may be drawn with, so that all of them
+    /// together take no more than <see cref="PictureKind.MostPixelBytes"/>.
+    /// </summary>
+    public float LargestScale { get; private set; }
+
     public static IReadOnlyList<string> Names { get; } = typeof(Artwork).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(entry => entry.Key == nameof(Artwork)).Value!
         .Replace('\\', '/')
         .Split(' ');
 
+    /// <exception cref="ContentException">A picture is missing, or all of them together are far larger than the game's.</exception>
     public static Artwork Open(string contentFolder)
     {
         var artwork = new Artwork(Path.Combine(contentFolder, "art"));
-        return Names.Select(artwork.PathOf).FirstOrDefault(path => !File.Exists(path)) is { } missing
-            ? throw ContentException.NotOpened(missing)
-            : artwork;
+        if (Names.Select(artwork.PathOf).FirstOrDefault(path => !File.Exists(path)) is { } missing)
+        {
+            throw ContentException.NotOpened(missing);
+        }
+
+        var screens = Names.Sum(name => PictureCheck.ScreensOf(ContentFile.Read(artwork.PathOf(name))));
+        if (screens > PictureKind.MostScreensAltogether)
+        {
+            throw PictureCheck.Damaged(artwork.folder, $"holds pictures of {screens:N0} screens' worth together, where the game's pictures are at most {PictureKind.MostScreensAltogether:N0}");
+        }
+
+        artwork.LargestScale = (float)Math.Sqrt(PictureKind.MostPixelBytes / (screens * PictureKind.ScreenWidth * PictureKind.ScreenHeight * 4));
+        return artwork;
     }
 
-    public Raster Rasterise(string name, float scale)
+    public Raster Rasterise(string name, float scale) => Draw(name, PathOf(name), ContentFile.Read(PathOf(name)), scale);
+
+    /// <summary>Checks and draws the picture that a file holds.</summary>
+    /// <param name="path">Where the file is, for words about it.</param>
+    internal static Raster Draw(string name, string path, byte[] file, float scale)
     {
         using var svg = new SKSvg();
-        var picture = Load(svg, PathOf(name));
+        var picture = Load(svg, path, file);
         var size = new Vector2(picture.CullRect.Width, picture.CullRect.Height);
         var real = Vector2.Max(Vector2.One, Vector2.Round(size * scale));
         var bitmap = new SKBitmap((int)real.X, (int)real.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -52,10 +73,10 @@ internal sealed class Artwork
         return new Raster(name, size, bitmap, pixels.ComputeIsOpaque());
     }
 
-    private static SKPicture Load(SKSvg svg, string path)
+    private static SKPicture Load(SKSvg svg, string path, byte[] written)
     {
         // The library recurses wherever one part of a picture names another, and opens files and addresses by itself.
-        using var file = new MemoryStream(PictureCheck.Read(path, ContentFile.Read(path)).Svg, writable: false);
+        using var file = new MemoryStream(PictureCheck.Read(path, written).Svg, writable: false);
         SKPicture picture;
         try
         {

@@ -20,11 +20,15 @@ internal sealed class Easel : IDisposable
     private bool closed;
 
     /// <param name="draw">Draws the named picture at the scale, as <see cref="Artwork.Rasterise"/> does.</param>
-    public Easel(Func<string, float, Raster> draw)
+    /// <param name="largestScale">The most that the pictures may be drawn at, as <see cref="Artwork.LargestScale"/> finds.</param>
+    public Easel(Func<string, float, Raster> draw, float largestScale = float.PositiveInfinity)
     {
-        this.draw = draw;
+        (this.draw, LargestScale) = (draw, largestScale);
         new Thread(DrawUntilClosed, StackBytes) { IsBackground = true, Name = "Pictures" }.Start();
     }
+
+    /// <summary>The most real pixels for each pixel of the 1024×768 picture that its pictures are drawn with.</summary>
+    public float LargestScale { get; }
 
     public PictureOrder Order(string name, float scale)
     {

@@ -47,16 +47,19 @@ internal sealed unsafe class Textures(Display display, Easel easel) : IDisposabl
 
     public int Count => textures.Count;
 
-    public bool AreAllPrepared => preparedScale == display.PixelScale && unordered.Count == 0 && ordered.Count == 0;
+    public bool AreAllPrepared => preparedScale == Scale && unordered.Count == 0 && ordered.Count == 0;
+
+    /// <summary>The screen's own, unless the pictures would take too much at that: then they are drawn smaller and stretched.</summary>
+    private float Scale => Math.Min(display.PixelScale, easel.LargestScale);
 
     public Texture this[string name] => textures.TryGetValue(name, out var texture) ? texture : Wanted(name);
 
     /// <summary>Takes in what the easel has drawn since the last frame, and orders what comes next.</summary>
     public void Refresh()
     {
-        if (preparedScale != display.PixelScale)
+        if (preparedScale != Scale)
         {
-            (preparedScale, unordered) = (display.PixelScale, new Queue<string>(Artwork.Names));
+            (preparedScale, unordered) = (Scale, new Queue<string>(Artwork.Names));
 
             // Drawn for a window of another size, these would be put over the newer textures.
             foreach (var stale in ordered.Values.Where(order => order.Scale != preparedScale).ToList())
@@ -123,7 +126,7 @@ internal sealed unsafe class Textures(Display display, Easel easel) : IDisposabl
     {
         if (!ordered.TryGetValue(name, out var order))
         {
-            ordered[name] = order = easel.Order(name, display.PixelScale);
+            ordered[name] = order = easel.Order(name, Scale);
         }
 
         if (wanted.Add(order))

@@ -74,13 +74,50 @@ public class PictureCheckTests
         ["a size of 1e-50 with a view box 10,000 wide"] = (_ => "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1e-50\" height=\"1e-50\" viewBox=\"0 0 10000 10000\"><rect width=\"10000\" height=\"10000\"/></svg>", "is 1e-50 wide, where a picture of the game is more than 0"),
         ["a view box of 1e-50"] = (_ => Tiny.Replace("-50 -50 100 100", "0 0 1e-50 1e-50"), "gives <svg> the viewBox \"0 0 1e-50 1e-50\""),
         ["1,900 rects of a gradient that fill the screen"] = (_ => Screen($"<defs>{Gradient}</defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#paint)\"/>", 1_900))}"), "covers 1,900 screens' worth with its shapes"),
-        ["300 dots each clipped to a circle that fills the screen"] = (_ => Screen($"<defs><clipPath id=\"round\"><circle cx=\"512\" cy=\"384\" r=\"500\"/></clipPath></defs>{string.Concat(Enumerable.Range(0, 300).Select(dot => $"<g clip-path=\"url(#round)\"><circle cx=\"{dot}\" r=\"1\"/></g>"))}"), "covers 381 screens' worth with its shapes"),
+        ["an even-odd star of 1,001 lines that all cross"] = (_ => Screen(Star(1_001, " fill-rule=\"evenodd\"")), "crosses its rows of pixels with the pieces of its outlines 761,520,000 times"),
+        ["30 zigzags of 100 lines across the screen"] = (_ => Screen(string.Concat(Enumerable.Repeat(Zigzag(100), 30))), "crosses its rows of pixels"),
+        ["a clip path of two stars of 200 lines"] = (_ => Screen($"<defs><clipPath id=\"stars\">{Star(201)}{Star(201).Replace("M", "M3 3L")}</clipPath></defs><g clip-path=\"url(#stars)\"><rect width=\"1024\" height=\"768\"/></g>"), "clips to shapes that are merged into one, of 405 pieces of outline"),
+        ["a gradient of 40 stops painting 32 screens"] = (_ => Screen($"<defs><linearGradient id=\"many\">{string.Concat(Enumerable.Range(0, 40).Select(stop => $"<stop offset=\"{stop / 40.0}\" stop-color=\"#{stop % 10}{stop % 7}f\"/>"))}</linearGradient></defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#many)\"/>", 32))}"), "paints 1,280 screens' worth, counted once for each stop of its gradients"),
+        ["a dashed star of 509 lines dashed into 50,000"] = (_ => Screen(Star(509, " fill=\"none\" stroke=\"#000\" stroke-dasharray=\"5 5\"")), "dashes its strokes into"),
         ["1,800 screens drawn small under scale(100)"] = (_ => Screen($"<g transform=\"scale(100)\">{string.Concat(Enumerable.Repeat("<rect width=\"10.24\" height=\"7.68\"/>", 1_800))}</g>"), "covers 1,800 screens' worth with its shapes"),
         ["33 rects that fill the screen"] = (_ => Screen(string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\"/>", 33))), "covers 33 screens' worth with its shapes"),
         ["401 see-through dots"] = (_ => Screen(string.Concat(Enumerable.Range(0, 401).Select(dot => $"<rect x=\"{dot}\" width=\"1\" height=\"1\" opacity=\"0.5\"/>"))), "draws 401 see-through shapes apart"),
     };
 
     public static TheoryData<string> DamageNames => [.. Damages.Keys];
+
+    /// <summary>Pictures that once were refused though each draws in a moment: a limit follows what its cost measures.</summary>
+    private static readonly Dictionary<string, string> Harmless = new()
+    {
+        ["450 circles of an opacity of 1, which is drawn as none"] = Screen(string.Concat(Enumerable.Range(0, 450).Select(dot => $"<circle cx=\"{dot * 2}\" cy=\"{dot}\" r=\"20\" opacity=\"1\"/>"))),
+        ["dashes on shapes with no stroke"] = Screen(string.Concat(Enumerable.Repeat("<rect x=\"1\" y=\"1\" width=\"1022\" height=\"766\" fill=\"#fff\" stroke-dasharray=\"0.1 0.1\"/>", 10))),
+        ["three dotted frames round the screen"] = Screen(string.Concat(Enumerable.Range(0, 3).Select(frame => $"<rect x=\"{frame * 8}\" y=\"{frame * 8}\" width=\"{1024 - (frame * 16)}\" height=\"{768 - (frame * 16)}\" fill=\"none\" stroke=\"#000\" stroke-dasharray=\"2 2\"/>"))),
+        ["300 dots each clipped to a circle that fills the screen"] = Screen($"<defs><clipPath id=\"round\"><circle cx=\"512\" cy=\"384\" r=\"500\"/></clipPath></defs>{string.Concat(Enumerable.Range(0, 300).Select(dot => $"<g clip-path=\"url(#round)\"><circle cx=\"{dot}\" r=\"1\"/></g>"))}"),
+    };
+
+    public static TheoryData<string> HarmlessNames => [.. Harmless.Keys];
+
+    [Theory]
+    [MemberData(nameof(HarmlessNames))]
+    public void A_picture_that_costs_the_library_little_passes(string picture) =>
+        PictureCheck.Read(picture, System.Text.Encoding.UTF8.GetBytes(Harmless[picture]));
+
+    [Fact]
+    public void Pictures_far_larger_together_than_the_game_s_are_damaged_and_the_game_s_are_drawn_at_a_4K_screen_s_own_size()
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        Assert.InRange(Artwork.Open(content.Path).LargestScale, 2.8f, float.MaxValue);
+        foreach (var name in Artwork.Names)
+        {
+            var file = content[$"art/{name}.svg"];
+            File.WriteAllText(file, Regex.Replace(File.ReadAllText(file), "<svg([^>]*) width=\"[^\"]*\" height=\"[^\"]*\"", "<svg$1 width=\"2048\" height=\"1536\""));
+        }
+
+        var error = Assert.Throws<ContentException>(() => Artwork.Open(content.Path));
+
+        Assert.Equal($"{content["art"]}: holds pictures of 1,100 screens' worth together, where the game's pictures are at most 64, so it is damaged", error.Message);
+    }
 
     [Theory]
     [MemberData(nameof(DamageNames))]
@@ -116,7 +153,7 @@ public class PictureCheckTests
         var (error, took) = await told;
 
         Assert.Equal(file, error.Path);
-        Assert.Contains(cause, error.Message);
+        Assert.True(error.Message.Contains(cause, StringComparison.Ordinal), error.Message);
         // Drawing the costliest of these took minutes; checking any takes milliseconds, and a busy machine many times that.
         Assert.InRange(took, TimeSpan.Zero, TimeSpan.FromSeconds(10));
     }
@@ -137,6 +174,9 @@ public class PictureCheckTests
         Assert.InRange(pictures.Max(picture => picture.Cost.Layers), 1, PictureKind.MostLayers / 2);
         Assert.InRange(pictures.Max(picture => picture.Cost.DeepestLayers), 1, PictureKind.DeepestLayers / 2);
         Assert.InRange(pictures.Max(picture => picture.Cost.Area), 1, PictureKind.MostScreens / 2);
+        Assert.InRange(pictures.Max(picture => picture.Cost.Crossings), 1, PictureKind.MostCrossings / 2);
+        Assert.InRange(pictures.Max(picture => picture.Cost.MergedPieces), 0, PictureKind.MostMergedPieces / 2);
+        Assert.InRange(pictures.Max(picture => picture.Cost.StopScreens), 1, PictureKind.MostStopScreens / 2);
     }
 
     /// <summary>The bounds of a shape are only as good as what they hold, so each is held to what the library itself makes of the path.</summary>
@@ -147,10 +187,12 @@ public class PictureCheckTests
         var written = Artwork.Names.SelectMany(name => Regex.Matches(File.ReadAllText(Path.Combine(art, $"{name}.svg")), " d=\"([^\"]*)\"").Select(match => match.Groups[1].Value));
 
         // Arcs of each size and turn, and radii too small to span their ends.
-        string[] arcs = ["M0 0A10 10 0 0 1 20 0", "M0 0A10 10 0 0 0 20 0", "M0 0A10 5 30 1 1 3 4", "M0 0A10 5 30 1 0 3 4", "M5 5a2 2 0 1 0 40 0", "M0 0A40 10 90 0 1 1 1", "M0 0a15 15 0 1 0 30 0a15 15 0 1 0-30 0"];
+        // A zigzag's sharp corners, where a mitred join reaches furthest.
+        string[] arcs = ["M0 0L10 100L20 0L30 100L40 0", "M0 0A10 10 0 0 1 20 0", "M0 0A10 10 0 0 0 20 0", "M0 0A10 5 30 1 1 3 4", "M0 0A10 5 30 1 0 3 4", "M5 5a2 2 0 1 0 40 0", "M0 0A40 10 90 0 1 1 1", "M0 0a15 15 0 1 0 30 0a15 15 0 1 0-30 0"];
         var paths = written.Concat(arcs).Distinct().ToList();
         Assert.True(paths.Count > 1_000, $"only {paths.Count} paths");
 
+        const double Rounding = 0.01;
         var wrong = new List<string>();
         foreach (var data in paths)
         {
@@ -164,14 +206,27 @@ public class PictureCheckTests
             }
             while (length.NextContour());
 
-            const double Rounding = 0.01;
-            if (bounds.Left < measure.Left - Rounding || bounds.Top < measure.Top - Rounding || bounds.Right > measure.Right + Rounding || bounds.Bottom > measure.Bottom + Rounding || outline > measure.Length + Rounding)
+            if (!Holds(measure, 0, bounds) || outline > measure.Length + Rounding)
             {
                 wrong.Add($"{data}: drawn {bounds} {outline:0.##} long, measured {measure}");
+            }
+
+            foreach (var join in (SKStrokeJoin[])[SKStrokeJoin.Miter, SKStrokeJoin.Round, SKStrokeJoin.Bevel])
+            {
+                const float Width = 10;
+                using var paint = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = Width, StrokeJoin = join, StrokeMiter = (float)ShapeMeasure.MiterLimit, StrokeCap = SKStrokeCap.Square };
+                using var stroked = paint.GetFillPath(drawn);
+                if (!Holds(measure, ShapeMeasure.Reach(Width, join == SKStrokeJoin.Miter), stroked.TightBounds))
+                {
+                    wrong.Add($"{data}: stroked with {join} joins {stroked.TightBounds}, measured {measure}");
+                }
             }
         }
 
         Assert.True(wrong.Count == 0, string.Join("\n", wrong.Take(6)));
+
+        static bool Holds(ShapeMeasure measure, double reach, SKRect drawn) =>
+            drawn.Left >= measure.Left - reach - Rounding && drawn.Top >= measure.Top - reach - Rounding && drawn.Right <= measure.Right + reach + Rounding && drawn.Bottom <= measure.Bottom + reach + Rounding;
     }
 
     /// <summary>Numbers after a close belong to no command, and each must still be passed over once.</summary>
@@ -231,6 +286,10 @@ public class PictureCheckTests
             + (group + 1 < groups ? $"<use href=\"#s{group + 1}\"/>" : "")
             + $"{string.Concat(Enumerable.Repeat("</g>", nested))}</g>"))
         .Replace("<g id=\"s1\">", "<defs><g id=\"s1\">") + "</defs>";
+
+    /// <summary>A star of so many lines across the screen, an odd count, each crossing nearly every other.</summary>
+    private static string Star(int lines, string more = "") =>
+        $"<path d=\"M{string.Join("L", Enumerable.Range(0, lines).Select(point => Math.SinCos(2 * Math.PI * point * (lines / 2) / lines)).Select(turn => FormattableString.Invariant($"{512 + (500 * turn.Cos):0.#} {384 + (380 * turn.Sin):0.#}")))}Z\"{more}/>";
 
     private static string Zigzag(int lines) => $"<path d=\"M0 0{string.Concat(Enumerable.Range(1, lines).Select(line => $"L{line % 1024} {line % 2 * 768}"))}\"/>";
 

@@ -20,7 +20,8 @@ internal sealed class BenchCommand(GameContent content, Display display, Rendere
     public static void Run(GameContent content, TextWriter output)
     {
         using var display = OpenDisplay();
-        using var easel = new Easel(Artwork.Open(GameContent.DefaultFolder).Rasterise);
+        var artwork = Artwork.Open(GameContent.DefaultFolder);
+        using var easel = new Easel(artwork.Rasterise, artwork.LargestScale);
         using var renderer = new Renderer(display, easel);
         Console.Error.WriteLine($"Drawing with SDL's {display.RendererName} renderer.");
         var bench = new BenchCommand(content, display, renderer);

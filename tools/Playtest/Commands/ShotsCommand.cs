@@ -23,7 +23,8 @@ public sealed class ShotsCommand
     {
         Directory.CreateDirectory(folder);
         using var display = Display.OpenUnseen();
-        using var easel = new Easel(Artwork.Open(GameContent.DefaultFolder).Rasterise);
+        var artwork = Artwork.Open(GameContent.DefaultFolder);
+        using var easel = new Easel(artwork.Rasterise, artwork.LargestScale);
         using var renderer = new Renderer(display, easel);
         var shots = new ShotsCommand(content, folder, display, renderer);
 

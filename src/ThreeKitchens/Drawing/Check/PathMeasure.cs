@@ -9,7 +9,14 @@ internal readonly record struct ShapeMeasure(int Segments, double Length, double
     /// <summary>The library turns an arc into as many as four curves, and a circle, an ellipse or a rect into four.</summary>
     public const int PiecesOfAnArc = 4;
 
-    public double Area(double strokeWidth) => (Right - Left + strokeWidth) * (Bottom - Top + strokeWidth);
+    /// <summary>How far a stroke's corner may reach past its outline: the library mitres a join unless told otherwise, up to 4 half widths out.</summary>
+    public const double MiterLimit = 4;
+
+    /// <summary>How far beyond its points a stroke so wide may draw: a mitred join reaches furthest, and a square cap's corner beyond half the width.</summary>
+    public static double Reach(double strokeWidth, bool mitred) => strokeWidth / 2 * (mitred ? MiterLimit : Math.Sqrt(2));
+
+    /// <param name="reach">How far past its points it draws, as <see cref="Reach"/> finds for a stroke.</param>
+    public double Area(double reach) => (Right - Left + (2 * reach)) * (Bottom - Top + (2 * reach));
 }
 
 /// <summary>Measures path data that has been checked as such, reading its numbers as the library does, in single precision.</summary>

@@ -39,11 +39,37 @@ internal static class PictureCheck
         return new CheckedPicture(Written(root), elements, nesting, chain, reached, cost);
     }
 
-    private static (PictureElement Root, int Elements, int Nesting) Tree(string path, byte[] file)
+    /// <summary>
+    /// How many 1024×768 screens' worth a picture's pixels are, from the size that it gives itself; one that gives none that
+    /// fits is counted at the largest that a picture may be, and the whole check later says what is wrong with it.
+    /// </summary>
+    public static double ScreensOf(byte[] file)
+    {
+        var largest = PictureKind.WidestPicture * PictureKind.TallestPicture;
+        try
+        {
+            using var reader = Reader(file);
+            reader.MoveToContent();
+            var (width, height) = (ValueReader.Number(reader.GetAttribute("width") ?? ""), ValueReader.Number(reader.GetAttribute("height") ?? ""));
+            var fits = width is > 0 and <= PictureKind.WidestPicture && height is > 0 and <= PictureKind.TallestPicture;
+            return (fits ? width * height : largest) / (PictureKind.ScreenWidth * PictureKind.ScreenHeight);
+        }
+        catch (XmlException)
+        {
+            return largest / (PictureKind.ScreenWidth * PictureKind.ScreenHeight);
+        }
+    }
+
+    private static XmlReader Reader(byte[] file)
     {
         // An editor's DOCTYPE is passed over unread: nothing that it names is fetched, and no entity that it declares is known.
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true, IgnoreWhitespace = true };
-        using var reader = XmlReader.Create(new MemoryStream(file, writable: false), settings);
+        return XmlReader.Create(new MemoryStream(file, writable: false), settings);
+    }
+
+    private static (PictureElement Root, int Elements, int Nesting) Tree(string path, byte[] file)
+    {
+        using var reader = Reader(file);
         var open = new Stack<PictureElement>();
         PictureElement? root = null;
         var (elements, nesting) = (0, 0);

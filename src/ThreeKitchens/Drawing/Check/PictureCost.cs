@@ -7,14 +7,20 @@ namespace ThreeKitchens.Drawing.Check;
 /// </summary>
 /// <param name="Segments">The pieces of outline that are drawn: lines, curves, and arcs at four curves each.</param>
 /// <param name="Dashes">The dashes of every dashed stroke: its length over its dash pattern's.</param>
-/// <param name="Layers">The shapes and groups drawn apart and then laid on, as the library does with an opacity.</param>
+/// <param name="Layers">The shapes and groups drawn apart and then laid on, as the library does with an opacity below 1.</param>
 /// <param name="DeepestLayers">How many of those lie one inside another at most; each holds pixels of its own meanwhile.</param>
 /// <param name="Area">
 /// The area that its shapes cover, one over another, in screens' worth: 1 is the 1024×768 screen covered once. A shape in a
-/// layer is counted again for each layer that it is laid on with, and the shapes of a clip path each time that it cuts, for
-/// the library covers them to cut.
+/// layer is counted again for each layer that it is laid on with.
 /// </param>
-internal sealed record DrawingCost(long Segments, double Dashes, int Layers, int DeepestLayers, double Area);
+/// <param name="Crossings">
+/// What the library's rows of pixels cost it to fill each shape, a clip path's each time that it cuts: each row that a shape
+/// spans meets every piece of its outline, and is cut by them into as many spans, at most as many as the row has pixels. So
+/// a shape counts its pieces times the least of its pieces times the picture's rows, its own pixels, and all the picture's.
+/// </param>
+/// <param name="MergedPieces">The pieces of outline of every clip path of more than one shape, which the library merges into one each time that it cuts.</param>
+/// <param name="StopScreens">The stops of every gradient times the screens' worth that it paints, for each pixel is looked up among them.</param>
+internal sealed record DrawingCost(long Segments, double Dashes, int Layers, int DeepestLayers, double Area, double Crossings, long MergedPieces, double StopScreens);
 
 /// <summary>Walks a checked picture as the library draws it: through every use, and through every clip path that it clips to.</summary>
 internal sealed class PictureCost
@@ -23,11 +29,18 @@ internal sealed class PictureCost
 
     private readonly Dictionary<string, PictureElement> byId = [];
     private readonly Dictionary<PictureElement, ShapeMeasure> measured = [];
-    private long segments;
-    private double dashes, area;
+    private readonly double rows, pixels, pixelsOfAUnit;
+    private long segments, mergedPieces;
+    private double dashes, area, crossings, stopScreens;
     private int layers, deepestLayers;
 
-    private PictureCost(PictureElement root) => AddIds(root);
+    private PictureCost(PictureElement root)
+    {
+        AddIds(root);
+        var box = Numbers(Attribute(root, "viewBox")!);
+        (rows, pixels) = (Number(Attribute(root, "height")!), Number(Attribute(root, "width")!) * Number(Attribute(root, "height")!));
+        pixelsOfAUnit = pixels / (box[2] * box[3]);
+    }
 
     /// <summary>Only for a picture whose references <see cref="PictureReferences"/> has followed: none loops, and few are reached.</summary>
     /// <exception cref="ContentException">It asks for more drawing than any picture of the game, in words that say what.</exception>
@@ -43,6 +56,9 @@ internal sealed class PictureCost
             { Layers: > PictureKind.MostLayers } => $"draws {cost.Layers:N0} see-through shapes apart before laying them on, far more",
             { DeepestLayers: > PictureKind.DeepestLayers } => $"lays see-through shapes {cost.DeepestLayers:N0} deep, one inside another, far deeper",
             { Area: not <= PictureKind.MostScreens } => $"covers {cost.Area:N0} screens' worth with its shapes, one over another, far more",
+            { Crossings: not <= PictureKind.MostCrossings } => $"crosses its rows of pixels with the pieces of its outlines {cost.Crossings:N0} times, one against another, far more",
+            { MergedPieces: > PictureKind.MostMergedPieces } => $"clips to shapes that are merged into one, of {cost.MergedPieces:N0} pieces of outline with every use counted, far more",
+            { StopScreens: not <= PictureKind.MostStopScreens } => $"paints {cost.StopScreens:N0} screens' worth, counted once for each stop of its gradients, far more",
             _ => null,
         };
         return beyond is null ? cost : throw PictureCheck.Damaged(path, $"{beyond} than any picture of the game");
@@ -51,10 +67,9 @@ internal sealed class PictureCost
     private static DrawingCost Of(PictureElement root)
     {
         var cost = new PictureCost(root);
-        cost.Visit(root, 1, 0, 1, stroked: false);
-        var box = Numbers(Attribute(root, "viewBox")!);
-        var screens = Number(Attribute(root, "width")!) * Number(Attribute(root, "height")!) / (PictureKind.ScreenWidth * PictureKind.ScreenHeight);
-        return new(cost.segments, cost.dashes, cost.layers, cost.deepestLayers, cost.area / (box[2] * box[3]) * screens);
+        cost.Visit(root, new Drawing(1, 0, 1, Stroked: false, Mitred: true, Filled: true, FillStops: 0, StrokeStops: 0, Clipping: false));
+        var screens = 1 / (PictureKind.ScreenWidth * PictureKind.ScreenHeight);
+        return new(cost.segments, cost.dashes, cost.layers, cost.deepestLayers, cost.area * screens, cost.crossings, cost.mergedPieces, cost.stopScreens * screens);
     }
 
     private void AddIds(PictureElement element)
@@ -67,37 +82,68 @@ internal sealed class PictureCost
         element.Children.ForEach(AddIds);
     }
 
-    /// <param name="scale">How many times its parent's area one unit of area of its own is.</param>
-    /// <param name="layered">How many layers it lies inside.</param>
-    private void Visit(PictureElement element, double scale, int layered, double strokeWidth, bool stroked)
+    private void Visit(PictureElement element, Drawing drawing)
     {
-        scale *= Attribute(element, "transform") is { } transform ? PictureValues.AreaScale(transform) : 1;
-        strokeWidth = Attribute(element, "stroke-width") is { } width ? Number(width) : strokeWidth;
-        stroked = Attribute(element, "stroke") is { } stroke ? stroke != "none" : stroked;
-        if (Attribute(element, "opacity") is not null)
+        drawing = drawing.Within(element, this);
+        if (Attribute(element, "opacity") is { } opacity && Number(opacity) < 1)
         {
-            (layers, layered) = (layers + 1, layered + 1);
-            deepestLayers = Math.Max(deepestLayers, layered);
+            layers++;
+            drawing = drawing with { Layered = drawing.Layered + 1 };
+            deepestLayers = Math.Max(deepestLayers, drawing.Layered);
         }
 
         if (Shapes.Contains(element.Name))
         {
-            var shape = Measured(element);
-            segments += shape.Segments;
-            area += shape.Area(stroked ? strokeWidth : 0) * scale * (1 + layered);
-            dashes += Dashes(Attribute(element, "stroke-dasharray"), shape.Length);
+            Add(Measured(element), Attribute(element, "stroke-dasharray"), drawing);
+        }
+
+        if (element.Name == "clipPath" && element.Children.Count > 1)
+        {
+            mergedPieces += element.Children.Sum(shape => (long)Measured(shape).Segments);
         }
 
         if (element.Name != "defs")
         {
-            element.Children.ForEach(child => Visit(child, scale, layered, strokeWidth, stroked));
+            element.Children.ForEach(child => Visit(child, drawing));
         }
 
-        foreach (var (_, id) in element.References.Where(reference => reference.Kind != ValueKind.Paint))
+        foreach (var (kind, id) in element.References.Where(reference => reference.Kind != ValueKind.Paint))
         {
-            Visit(byId[id], scale, layered, strokeWidth, stroked);
+            Visit(byId[id], drawing with { Clipping = drawing.Clipping || kind == ValueKind.Clip });
         }
     }
+
+    private void Add(ShapeMeasure shape, string? dashPattern, Drawing drawing)
+    {
+        segments += shape.Segments;
+        if (drawing.Clipping)
+        {
+            // A clip path is not painted: it only cuts, row by row.
+            crossings += Crossings(shape, shape.Area(0) * drawing.Scale);
+            return;
+        }
+
+        var laidOn = 1 + drawing.Layered;
+        if (drawing.Filled)
+        {
+            var filled = shape.Area(0) * drawing.Scale;
+            (area, crossings, stopScreens) = (area + (filled * laidOn), crossings + Crossings(shape, filled), stopScreens + (filled * laidOn * drawing.FillStops));
+        }
+
+        if (drawing.Stroked)
+        {
+            var stroked = shape.Area(ShapeMeasure.Reach(drawing.StrokeWidth, drawing.Mitred)) * drawing.Scale;
+            (area, crossings, stopScreens) = (area + (stroked * laidOn), crossings + Crossings(shape, stroked), stopScreens + (stroked * laidOn * drawing.StrokeStops));
+            dashes += Dashes(dashPattern, shape.Length);
+        }
+    }
+
+    /// <param name="covered">The area of its box, in units of the picture's view box.</param>
+    private double Crossings(ShapeMeasure shape, double covered) =>
+        (double)shape.Segments * Math.Min(Math.Min(shape.Segments * rows, covered * pixelsOfAUnit), pixels);
+
+    /// <summary>The stops of the gradient that a paint names, or none for a colour.</summary>
+    private int StopsOf(string paint) => PictureValues.Fits(ValueKind.Paint, paint, out var named) && named is not null ? byId[named].Children.Count : 0;
 
     private ShapeMeasure Measured(PictureElement shape)
     {
@@ -131,6 +177,32 @@ internal sealed class PictureCost
         // An odd count of lengths is repeated to make an even one, dash and gap by turns.
         var period = lengths.Sum() * (lengths.Count % 2 == 1 ? 2 : 1);
         return period > 0 ? Math.Ceiling(length / period) * (lengths.Count % 2 == 1 ? lengths.Count : lengths.Count / 2) : 0;
+    }
+
+    /// <summary>What an element draws with, as its own attributes or its parents' have it.</summary>
+    /// <param name="Scale">How many times the picture's area one unit of area of its own is.</param>
+    /// <param name="Layered">How many layers it lies inside.</param>
+    /// <param name="Clipping">Whether it is a shape of a clip path, which cuts and is not painted.</param>
+    private sealed record Drawing(double Scale, int Layered, double StrokeWidth, bool Stroked, bool Mitred, bool Filled, int FillStops, int StrokeStops, bool Clipping)
+    {
+        public Drawing Within(PictureElement element, PictureCost cost)
+        {
+            var drawing = this;
+            foreach (var (name, value) in element.Attributes)
+            {
+                drawing = name switch
+                {
+                    "transform" => drawing with { Scale = drawing.Scale * PictureValues.AreaScale(value) },
+                    "stroke-width" => drawing with { StrokeWidth = Number(value) },
+                    "stroke" => drawing with { Stroked = value != "none", StrokeStops = cost.StopsOf(value) },
+                    "fill" => drawing with { Filled = value != "none", FillStops = cost.StopsOf(value) },
+                    "stroke-linejoin" => drawing with { Mitred = value == "miter" },
+                    _ => drawing,
+                };
+            }
+
+            return drawing;
+        }
     }
 
     private static string? Attribute(PictureElement element, string name) =>

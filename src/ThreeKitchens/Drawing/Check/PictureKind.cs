@@ -28,8 +28,8 @@ internal static class PictureKind
     /// <summary>The most pieces of outline with every use counted, arcs at four, is 3,619, in the diner's map.</summary>
     public const long MostSegments = 16_000;
 
-    /// <summary>The most dashes with every use counted is 468, in the diner's map.</summary>
-    public const double MostDashes = 2_000;
+    /// <summary>The most dashes with every use counted is 468, in the diner's map; each is a short piece of stroke, and costs little.</summary>
+    public const double MostDashes = 20_000;
 
     /// <summary>The most shapes drawn apart to be laid on see-through is 76, in the promotion screen.</summary>
     public const int MostLayers = 400;
@@ -37,11 +37,29 @@ internal static class PictureKind
     /// <summary>No picture of the game lays one see-through shape inside another; while one is drawn, each holds pixels of its own.</summary>
     public const int DeepestLayers = 4;
 
-    /// <summary>The most area covered, in 1024×768 screens and with a shape counted again for each layer it is laid on with, is 12.1, in the title screen.</summary>
+    /// <summary>The most area covered, in 1024×768 screens and with a shape counted again for each layer it is laid on with, is 12.7, in the title screen.</summary>
     public const double MostScreens = 32;
+
+    /// <summary>The most crossings of rows of pixels by pieces of outline is 24.5 million, in the diner's room; a star of 500 lines that all cross, across the screen, is at the limit.</summary>
+    public const double MostCrossings = 200_000_000;
+
+    /// <summary>No picture of the game clips to more than one shape, which the library merges into one, at a cost far beyond their pieces.</summary>
+    public const long MostMergedPieces = 256;
+
+    /// <summary>The most screens' worth painted by a gradient, counted once for each of its stops, is 3.4, in the loading screen.</summary>
+    public const double MostStopScreens = 1_000;
 
     /// <summary>The largest number is 1,412; the largest pictures fill the 1024×768 screen.</summary>
     public const double LargestNumber = 10_000;
+    /// <summary>All the pictures of the game together are 19.2 screens' worth of pixels, 60 MB on the 1024×768 screen.</summary>
+    public const double MostScreensAltogether = 64;
+
+    /// <summary>
+    /// The most that the pixels of all the pictures may take at the screen's own size: the game's take 472 MB on a 4K screen.
+    /// Where more pictures would take more, they are drawn at a smaller size than the screen's, and stretched to it.
+    /// </summary>
+    public const double MostPixelBytes = 768.0 * 1024 * 1024;
+
     public const double ScreenWidth = 1024;
     public const double ScreenHeight = 768;
     public const double WidestPicture = 2 * ScreenWidth;
