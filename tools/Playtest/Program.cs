@@ -14,7 +14,9 @@ internal static class Program
                          Play all 120 levels and print one result a line, then for each
                          restaurant the level that leaves the most less time than the next.
           shots FOLDER   Write a picture of every kind of screen.
-          bench          Measure level 40 of each restaurant.
+          bench [pictures]
+                         Measure level 40 of each restaurant, and the costliest pictures
+                         that the check lets through; or only those pictures.
           icons FOLDER   Draw the program's icons for Windows, macOS and Linux.
         """;
 
@@ -46,6 +48,7 @@ internal static class Program
         ["sweep", .. var options] when PaceOf(options) is { } pace => content => SweepCommand.Run(content, pace, Console.Out),
         ["shots", var folder] => content => ShotsCommand.Run(content, folder),
         ["bench"] => content => BenchCommand.Run(content, Console.Out),
+        ["bench", "pictures"] => _ => Console.Out.WriteJson(CostlyPictures.Run()),
         ["icons", var folder] => _ => IconsCommand.Run(folder),
         _ => null,
     };

@@ -74,11 +74,11 @@ public class PictureCheckTests
         ["a size of 1e-50 with a view box 10,000 wide"] = (_ => "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1e-50\" height=\"1e-50\" viewBox=\"0 0 10000 10000\"><rect width=\"10000\" height=\"10000\"/></svg>", "is 1e-50 wide, where a picture of the game is more than 0"),
         ["a view box of 1e-50"] = (_ => Tiny.Replace("-50 -50 100 100", "0 0 1e-50 1e-50"), "gives <svg> the viewBox \"0 0 1e-50 1e-50\""),
         ["1,900 rects of a gradient that fill the screen"] = (_ => Screen($"<defs>{Gradient}</defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#paint)\"/>", 1_900))}"), "covers 1,900 screens' worth with its shapes"),
-        ["an even-odd star of 1,001 lines that all cross"] = (_ => Screen(Star(1_001, " fill-rule=\"evenodd\"")), "crosses its rows of pixels with the pieces of its outlines 761,520,000 times"),
+        ["an even-odd star of 1,001 lines that all cross"] = (_ => Screen(CostlyPictures.Star(1_001, " fill-rule=\"evenodd\"")), "crosses its rows of pixels with the pieces of its outlines 761,520,000 times"),
         ["30 zigzags of 100 lines across the screen"] = (_ => Screen(string.Concat(Enumerable.Repeat(Zigzag(100), 30))), "crosses its rows of pixels"),
-        ["a clip path of two stars of 200 lines"] = (_ => Screen($"<defs><clipPath id=\"stars\">{Star(201)}{Star(201).Replace("M", "M3 3L")}</clipPath></defs><g clip-path=\"url(#stars)\"><rect width=\"1024\" height=\"768\"/></g>"), "clips to shapes that are merged into one, of 405 pieces of outline"),
+        ["a clip path of two stars of 200 lines"] = (_ => Screen($"<defs><clipPath id=\"stars\">{CostlyPictures.Star(201)}{CostlyPictures.Star(201).Replace("M", "M3 3L")}</clipPath></defs><g clip-path=\"url(#stars)\"><rect width=\"1024\" height=\"768\"/></g>"), "clips to shapes that are merged into one, of 405 pieces of outline"),
         ["a gradient of 40 stops painting 32 screens"] = (_ => Screen($"<defs><linearGradient id=\"many\">{string.Concat(Enumerable.Range(0, 40).Select(stop => $"<stop offset=\"{stop / 40.0}\" stop-color=\"#{stop % 10}{stop % 7}f\"/>"))}</linearGradient></defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#many)\"/>", 32))}"), "paints 1,280 screens' worth, counted once for each stop of its gradients"),
-        ["a dashed star of 509 lines dashed into 50,000"] = (_ => Screen(Star(509, " fill=\"none\" stroke=\"#000\" stroke-dasharray=\"5 5\"")), "dashes its strokes into"),
+        ["a dashed star of 509 lines dashed into 50,000"] = (_ => Screen(CostlyPictures.Star(509, " fill=\"none\" stroke=\"#000\" stroke-dasharray=\"5 5\"")), "dashes its strokes into"),
         ["1,800 screens drawn small under scale(100)"] = (_ => Screen($"<g transform=\"scale(100)\">{string.Concat(Enumerable.Repeat("<rect width=\"10.24\" height=\"7.68\"/>", 1_800))}</g>"), "covers 1,800 screens' worth with its shapes"),
         ["33 rects that fill the screen"] = (_ => Screen(string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\"/>", 33))), "covers 33 screens' worth with its shapes"),
         ["401 see-through dots"] = (_ => Screen(string.Concat(Enumerable.Range(0, 401).Select(dot => $"<rect x=\"{dot}\" width=\"1\" height=\"1\" opacity=\"0.5\"/>"))), "draws 401 see-through shapes apart"),
@@ -101,6 +101,16 @@ public class PictureCheckTests
     [MemberData(nameof(HarmlessNames))]
     public void A_picture_that_costs_the_library_little_passes(string picture) =>
         PictureCheck.Read(picture, System.Text.Encoding.UTF8.GetBytes(Harmless[picture]));
+
+    /// <summary>What bench times is only worth its figures while the check lets each picture through.</summary>
+    [Fact]
+    public void The_costliest_pictures_that_bench_draws_pass_the_check()
+    {
+        foreach (var (name, picture) in CostlyPictures.Worst())
+        {
+            PictureCheck.Read(name, System.Text.Encoding.UTF8.GetBytes(picture));
+        }
+    }
 
     [Fact]
     public void Pictures_far_larger_together_than_the_game_s_are_damaged_and_the_game_s_are_drawn_at_a_4K_screen_s_own_size()
@@ -286,10 +296,6 @@ public class PictureCheckTests
             + (group + 1 < groups ? $"<use href=\"#s{group + 1}\"/>" : "")
             + $"{string.Concat(Enumerable.Repeat("</g>", nested))}</g>"))
         .Replace("<g id=\"s1\">", "<defs><g id=\"s1\">") + "</defs>";
-
-    /// <summary>A star of so many lines across the screen, an odd count, each crossing nearly every other.</summary>
-    private static string Star(int lines, string more = "") =>
-        $"<path d=\"M{string.Join("L", Enumerable.Range(0, lines).Select(point => Math.SinCos(2 * Math.PI * point * (lines / 2) / lines)).Select(turn => FormattableString.Invariant($"{512 + (500 * turn.Cos):0.#} {384 + (380 * turn.Sin):0.#}")))}Z\"{more}/>";
 
     private static string Zigzag(int lines) => $"<path d=\"M0 0{string.Concat(Enumerable.Range(1, lines).Select(line => $"L{line % 1024} {line % 2 * 768}"))}\"/>";
 

@@ -7,7 +7,8 @@ namespace ThreeKitchens.Playtest;
 
 /// <summary>
 /// Plays level 40 of each restaurant through the game's own renderer, and prints the worst of each figure, with the frame times
-/// while the pictures are prepared, at the start and after the window grows.
+/// while the pictures are prepared, at the start and after the window grows, and the time that the costliest pictures which
+/// the check lets through take to draw.
 /// </summary>
 internal sealed class BenchCommand(GameContent content, Display display, Renderer renderer)
 {
@@ -35,7 +36,8 @@ internal sealed class BenchCommand(GameContent content, Display display, Rendere
             Math.Round(figures.Max(level => level.DrawMillisP99), 2),
             Math.Round(figures.Max(level => level.LevelOpenMillis), 2),
             firstScreen,
-            resized));
+            resized,
+            CostlyPictures.Run()));
     }
 
     private static Display OpenDisplay()
@@ -145,7 +147,8 @@ internal sealed class BenchCommand(GameContent content, Display display, Rendere
         double DrawMillisP99,
         double LevelOpenMillis,
         Preparing FirstScreen,
-        Preparing AfterResize);
+        Preparing AfterResize,
+        List<CostlyPictures.Drawn> CostliestPictures);
 
     /// <summary>
     /// The frames drawn while the easel prepares the pictures, the first of which waits a moment for the sprites it shows, and
