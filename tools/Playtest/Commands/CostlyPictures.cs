@@ -37,8 +37,8 @@ public static class CostlyPictures
         ["stops: 1,000 stops painting a screen"] = Picture($"<defs>{Gradient("g", 1_000)}</defs>{FullScreen("url(#g)")}"),
         ["stops: 31 stops painting 32 screens"] = Picture($"<defs>{Gradient("g", 31)}</defs>{Repeat(FullScreen("url(#g)"), 32)}"),
         ["together: the star painted with 1,000 stops"] = Picture($"<defs>{Gradient("g", 1_000)}</defs>{Star(509, $"{EvenOdd} fill=\"url(#g)\"")}"),
-        ["together: the star, 31 stops over 31 screens, 400 see-through dots and 19,000 dashes"] = Picture(
-            $"<defs>{Gradient("g", 31)}</defs>{Star(499, EvenOdd)}{Repeat(FullScreen("url(#g)"), 31)}"
+        ["together: the star, 31 stops over 29 screens, 400 see-through dots and 9,000 dashes"] = Picture(
+            $"<defs>{Gradient("g", 31)}</defs>{Star(499, EvenOdd)}{Repeat(FullScreen("url(#g)"), 29)}"
             + string.Concat(Enumerable.Range(0, 400).Select(dot => $"<circle cx=\"{dot * 2 % 1024}\" cy=\"{dot}\" r=\"1\" opacity=\"0.5\"/>"))
             + Repeat("<rect width=\"1024\" height=\"768\" fill=\"none\" stroke=\"#000\" stroke-dasharray=\"0.2 0.2\"/>", 1)),
     };
