@@ -75,9 +75,10 @@ public class PictureCheckTests
         ["a view box of 1e-50"] = (_ => Tiny.Replace("-50 -50 100 100", "0 0 1e-50 1e-50"), "gives <svg> the viewBox \"0 0 1e-50 1e-50\""),
         ["1,900 rects of a gradient that fill the screen"] = (_ => Screen($"<defs>{Gradient}</defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#paint)\"/>", 1_900))}"), "covers 1,900 screens' worth with its shapes"),
         ["an even-odd star of 1,001 lines that all cross"] = (_ => Screen(CostlyPictures.Star(1_001, " fill-rule=\"evenodd\"")), "crosses its rows of pixels with the pieces of its outlines 761,520,000 times"),
-        ["30 zigzags of 100 lines across the screen"] = (_ => Screen(string.Concat(Enumerable.Repeat(Zigzag(100), 30))), "crosses its rows of pixels"),
+        ["16 stroked zigzags of 100 lines"] = (_ => Screen(string.Concat(Enumerable.Repeat(Zigzag(100).Replace("/>", " fill=\"none\" stroke=\"#000\"/>"), 16))), "crosses its rows of pixels"),
         ["a clip path of two stars of 200 lines"] = (_ => Screen($"<defs><clipPath id=\"stars\">{CostlyPictures.Star(201)}{CostlyPictures.Star(201).Replace("M", "M3 3L")}</clipPath></defs><g clip-path=\"url(#stars)\"><rect width=\"1024\" height=\"768\"/></g>"), "clips to shapes that are merged into one, of 405 pieces of outline"),
-        ["a gradient of 40 stops painting 32 screens"] = (_ => Screen($"<defs><linearGradient id=\"many\">{string.Concat(Enumerable.Range(0, 40).Select(stop => $"<stop offset=\"{stop / 40.0}\" stop-color=\"#{stop % 10}{stop % 7}f\"/>"))}</linearGradient></defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#many)\"/>", 32))}"), "paints 1,280 screens' worth, counted once for each stop of its gradients"),
+        ["a gradient painting 9 screens"] = (_ => Screen($"<defs>{Gradient}</defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#paint)\"/>", 9))}"), "paints 9 screens' worth with gradients"),
+        ["a gradient of 200 stops painting 6 screens"] = (_ => Screen($"<defs><linearGradient id=\"many\">{string.Concat(Enumerable.Range(0, 200).Select(stop => $"<stop offset=\"{stop / 200.0}\" stop-color=\"#{stop % 10}{stop % 7}f\"/>"))}</linearGradient></defs>{string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\" fill=\"url(#many)\"/>", 6))}"), "paints 1,200 screens' worth, counted once for each stop of its gradients"),
         ["a dashed star of 509 lines dashed into 50,000"] = (_ => Screen(CostlyPictures.Star(509, " fill=\"none\" stroke=\"#000\" stroke-dasharray=\"5 5\"")), "dashes its strokes into"),
         ["1,800 screens drawn small under scale(100)"] = (_ => Screen($"<g transform=\"scale(100)\">{string.Concat(Enumerable.Repeat("<rect width=\"10.24\" height=\"7.68\"/>", 1_800))}</g>"), "covers 1,800 screens' worth with its shapes"),
         ["33 rects that fill the screen"] = (_ => Screen(string.Concat(Enumerable.Repeat("<rect width=\"1024\" height=\"768\"/>", 33))), "covers 33 screens' worth with its shapes"),
@@ -186,6 +187,7 @@ public class PictureCheckTests
         Assert.InRange(pictures.Max(picture => picture.Cost.Area), 1, PictureKind.MostScreens / 2);
         Assert.InRange(pictures.Max(picture => picture.Cost.Crossings), 1, PictureKind.MostCrossings / 2);
         Assert.InRange(pictures.Max(picture => picture.Cost.MergedPieces), 0, PictureKind.MostMergedPieces / 2);
+        Assert.InRange(pictures.Max(picture => picture.Cost.GradientScreens), 1, PictureKind.MostGradientScreens / 2);
         Assert.InRange(pictures.Max(picture => picture.Cost.StopScreens), 1, PictureKind.MostStopScreens / 2);
     }
 

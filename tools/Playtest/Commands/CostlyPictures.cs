@@ -27,18 +27,19 @@ public static class CostlyPictures
     {
         ["one rect"] = Picture(FullScreen("#fa0")),
         ["crossings: an even-odd star of 509 lines"] = Picture(Star(509, EvenOdd)),
-        ["crossings: 25 zigzags of 100 lines across the screen"] = Picture(Repeat(Zigzag(100, 768), 25)),
-        ["segments: 15,920 pieces in 1,990 small zigzags"] = Picture(Repeat(Zigzag(7, 5), 1_990)),
-        ["dashes: a star of 509 lines dashed into 19,600"] = Picture(Star(509, " fill=\"none\" stroke=\"#000\" stroke-dasharray=\"13 13\"")),
+        ["crossings: 6 stroked zigzags of 100 lines across the screen"] = Picture(Repeat(Zigzag(100, 1024, 768), 6)),
+        ["segments: 15,920 pieces in 1,990 zigzags 600 wide"] = Picture(Repeat(Zigzag(7, 600, 5), 1_990)),
+        ["dashes: a star of 253 lines dashed into 19,500"] = Picture(Star(253, " fill=\"none\" stroke=\"#000\" stroke-dasharray=\"6.45 6.45\"")),
         ["layers: 400 see-through dots"] = Picture(string.Concat(Enumerable.Range(0, 400).Select(dot => $"<circle cx=\"{dot * 2 % 1024}\" cy=\"{dot}\" r=\"2\" opacity=\"0.5\"/>"))),
         ["deepest layers: 4 see-through screens, one inside another"] = Picture($"{Repeat($"<g opacity=\"0.9\">{FullScreen("#08f")}", 4)}{Repeat("</g>", 4)}"),
         ["area: 32 screens"] = Picture(Repeat(FullScreen("#0a0"), 32)),
         ["merged clip: two stars of 125 lines"] = Picture($"<defs><clipPath id=\"c\">{Star(125)}{Star(125).Replace("M", "M3 3L")}</clipPath></defs><g clip-path=\"url(#c)\">{FullScreen("#a0f")}</g>"),
         ["stops: 1,000 stops painting a screen"] = Picture($"<defs>{Gradient("g", 1_000)}</defs>{FullScreen("url(#g)")}"),
-        ["stops: 31 stops painting 32 screens"] = Picture($"<defs>{Gradient("g", 31)}</defs>{Repeat(FullScreen("url(#g)"), 32)}"),
+        ["gradients: 2 stops painting 8 screens"] = Picture($"<defs>{Gradient("g", 2)}</defs>{Repeat(FullScreen("url(#g)"), 8)}"),
+        ["stops: 125 stops painting 8 screens"] = Picture($"<defs>{Gradient("g", 125)}</defs>{Repeat(FullScreen("url(#g)"), 8)}"),
         ["together: the star painted with 1,000 stops"] = Picture($"<defs>{Gradient("g", 1_000)}</defs>{Star(509, $"{EvenOdd} fill=\"url(#g)\"")}"),
-        ["together: the star, 31 stops over 29 screens, 400 see-through dots and 9,000 dashes"] = Picture(
-            $"<defs>{Gradient("g", 31)}</defs>{Star(499, EvenOdd)}{Repeat(FullScreen("url(#g)"), 29)}"
+        ["together: the star, 8 screens of 125 stops, 21 of a colour, 400 see-through dots and 9,000 dashes"] = Picture(
+            $"<defs>{Gradient("g", 125)}</defs>{Star(499, EvenOdd)}{Repeat(FullScreen("url(#g)"), 8)}{Repeat(FullScreen("#4a8"), 21)}"
             + string.Concat(Enumerable.Range(0, 400).Select(dot => $"<circle cx=\"{dot * 2 % 1024}\" cy=\"{dot}\" r=\"1\" opacity=\"0.5\"/>"))
             + Repeat("<rect width=\"1024\" height=\"768\" fill=\"none\" stroke=\"#000\" stroke-dasharray=\"0.2 0.2\"/>", 1)),
     };
@@ -47,9 +48,9 @@ public static class CostlyPictures
 
     private static string FullScreen(string paint) => $"<rect width=\"1024\" height=\"768\" fill=\"{paint}\"/>";
 
-    /// <summary>A zigzag of so many lines across the width of the screen, so high.</summary>
-    private static string Zigzag(int lines, int high) =>
-        $"<path d=\"M0 0{string.Concat(Enumerable.Range(1, lines).Select(line => $"L{line * 1024 / lines} {line % 2 * high}"))}\" fill=\"none\" stroke=\"#000\"/>";
+    /// <summary>A stroked zigzag of so many lines, so wide and so high.</summary>
+    private static string Zigzag(int lines, int wide, int high) =>
+        $"<path d=\"M0 0{string.Concat(Enumerable.Range(1, lines).Select(line => $"L{line * wide / lines} {line % 2 * high}"))}\" fill=\"none\" stroke=\"#000\"/>";
 
     /// <summary>A star of so many lines across the screen, each crossing nearly every other.</summary>
     public static string Star(int lines, string more = "")

@@ -19,8 +19,9 @@ namespace ThreeKitchens.Drawing.Check;
 /// a shape counts its pieces times the least of its pieces times the picture's rows, its own pixels, and all the picture's.
 /// </param>
 /// <param name="MergedPieces">The pieces of outline of every clip path of more than one shape, which the library merges into one each time that it cuts.</param>
+/// <param name="GradientScreens">The screens' worth that gradients paint, which costs the library many times a colour's.</param>
 /// <param name="StopScreens">The stops of every gradient times the screens' worth that it paints, for each pixel is looked up among them.</param>
-internal sealed record DrawingCost(long Segments, double Dashes, int Layers, int DeepestLayers, double Area, double Crossings, long MergedPieces, double StopScreens);
+internal sealed record DrawingCost(long Segments, double Dashes, int Layers, int DeepestLayers, double Area, double Crossings, long MergedPieces, double GradientScreens, double StopScreens);
 
 /// <summary>Walks a checked picture as the library draws it: through every use, and through every clip path that it clips to.</summary>
 internal sealed class PictureCost
@@ -31,7 +32,7 @@ internal sealed class PictureCost
     private readonly Dictionary<PictureElement, ShapeMeasure> measured = [];
     private readonly double rows, pixels, pixelsOfAUnit;
     private long segments, mergedPieces;
-    private double dashes, area, crossings, stopScreens;
+    private double dashes, area, crossings, gradientScreens, stopScreens;
     private int layers, deepestLayers;
 
     private PictureCost(PictureElement root)
@@ -58,6 +59,7 @@ internal sealed class PictureCost
             { Area: not <= PictureKind.MostScreens } => $"covers {cost.Area:N0} screens' worth with its shapes, one over another, far more",
             { Crossings: not <= PictureKind.MostCrossings } => $"crosses its rows of pixels with the pieces of its outlines {cost.Crossings:N0} times, one against another, far more",
             { MergedPieces: > PictureKind.MostMergedPieces } => $"clips to shapes that are merged into one, of {cost.MergedPieces:N0} pieces of outline with every use counted, far more",
+            { GradientScreens: not <= PictureKind.MostGradientScreens } => $"paints {cost.GradientScreens:N0} screens' worth with gradients, far more",
             { StopScreens: not <= PictureKind.MostStopScreens } => $"paints {cost.StopScreens:N0} screens' worth, counted once for each stop of its gradients, far more",
             _ => null,
         };
@@ -69,7 +71,7 @@ internal sealed class PictureCost
         var cost = new PictureCost(root);
         cost.Visit(root, new Drawing(1, 0, 1, Stroked: false, Mitred: true, Filled: true, FillStops: 0, StrokeStops: 0, Clipping: false));
         var screens = 1 / (PictureKind.ScreenWidth * PictureKind.ScreenHeight);
-        return new(cost.segments, cost.dashes, cost.layers, cost.deepestLayers, cost.area * screens, cost.crossings, cost.mergedPieces, cost.stopScreens * screens);
+        return new(cost.segments, cost.dashes, cost.layers, cost.deepestLayers, cost.area * screens, cost.crossings, cost.mergedPieces, cost.gradientScreens * screens, cost.stopScreens * screens);
     }
 
     private void AddIds(PictureElement element)
@@ -119,28 +121,35 @@ internal sealed class PictureCost
         if (drawing.Clipping)
         {
             // A clip path is not painted: it only cuts, row by row.
-            crossings += Crossings(shape, shape.Area(0) * drawing.Scale);
+            crossings += Crossings(shape.Segments, shape.Area(0) * drawing.Scale);
             return;
         }
 
-        var laidOn = 1 + drawing.Layered;
         if (drawing.Filled)
         {
-            var filled = shape.Area(0) * drawing.Scale;
-            (area, crossings, stopScreens) = (area + (filled * laidOn), crossings + Crossings(shape, filled), stopScreens + (filled * laidOn * drawing.FillStops));
+            Paint(shape.Segments, shape.Area(0) * drawing.Scale, drawing.FillStops, drawing.Layered);
         }
 
         if (drawing.Stroked)
         {
-            var stroked = shape.Area(ShapeMeasure.Reach(drawing.StrokeWidth, drawing.Mitred)) * drawing.Scale;
-            (area, crossings, stopScreens) = (area + (stroked * laidOn), crossings + Crossings(shape, stroked), stopScreens + (stroked * laidOn * drawing.StrokeStops));
+            // A stroke is filled as an outline along each side of the shape's.
+            Paint(2 * shape.Segments, shape.Area(ShapeMeasure.Reach(drawing.StrokeWidth, drawing.Mitred)) * drawing.Scale, drawing.StrokeStops, drawing.Layered);
             dashes += Dashes(dashPattern, shape.Length);
         }
     }
 
     /// <param name="covered">The area of its box, in units of the picture's view box.</param>
-    private double Crossings(ShapeMeasure shape, double covered) =>
-        (double)shape.Segments * Math.Min(Math.Min(shape.Segments * rows, covered * pixelsOfAUnit), pixels);
+    /// <param name="stops">The stops of the gradient that paints it, or none for a colour.</param>
+    private void Paint(long pieces, double covered, int stops, int layered)
+    {
+        var laidOn = covered * (1 + layered);
+        (area, crossings) = (area + laidOn, crossings + Crossings(pieces, covered));
+        (gradientScreens, stopScreens) = stops > 0 ? (gradientScreens + laidOn, stopScreens + (laidOn * stops)) : (gradientScreens, stopScreens);
+    }
+
+    /// <param name="covered">The area of its box, in units of the picture's view box.</param>
+    private double Crossings(long pieces, double covered) =>
+        (double)pieces * Math.Min(Math.Min(pieces * rows, covered * pixelsOfAUnit), pixels);
 
     /// <summary>The stops of the gradient that a paint names, or none for a colour.</summary>
     private int StopsOf(string paint) => PictureValues.Fits(ValueKind.Paint, paint, out var named) && named is not null ? byId[named].Children.Count : 0;

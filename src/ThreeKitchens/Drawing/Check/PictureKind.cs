@@ -40,11 +40,14 @@ internal static class PictureKind
     /// <summary>The most area covered, in 1024×768 screens and with a shape counted again for each layer it is laid on with, is 12.7, in the title screen.</summary>
     public const double MostScreens = 32;
 
-    /// <summary>The most crossings of rows of pixels by pieces of outline is 24.5 million, in the diner's room; a star of 500 lines that all cross, across the screen, is at the limit.</summary>
+    /// <summary>The most crossings of rows of pixels by pieces of outline is 48.4 million, in the title screen; a star of 500 lines that all cross, across the screen, is at the limit.</summary>
     public const double MostCrossings = 200_000_000;
 
     /// <summary>No picture of the game clips to more than one shape, which the library merges into one, at a cost far beyond their pieces.</summary>
     public const long MostMergedPieces = 256;
+
+    /// <summary>The most screens' worth painted by gradients is 1.7, in the loading screen; a screen of a gradient costs the library as much as ten of a colour, or more.</summary>
+    public const double MostGradientScreens = 8;
 
     /// <summary>The most screens' worth painted by a gradient, counted once for each of its stops, is 3.4, in the loading screen.</summary>
     public const double MostStopScreens = 1_000;
