@@ -29,6 +29,12 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     public static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(2);
 
+    /// <summary>
+    /// Runs on the writer's thread as each save begins. Nothing in the game sets it; a test that holds it there plays a disk
+    /// that has stopped answering, which nothing else short of such a disk can show.
+    /// </summary>
+    internal static Action? BeforeEachWrite { get; set; }
+
     private readonly string folder;
     private readonly ILog log;
     private readonly Action<Notice> tell;
@@ -329,6 +335,7 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>At every step a finished save is on disk: the progress file, or the fresh save beside it.</summary>
     private void Write(Dictionary<string, int> values)
     {
+        BeforeEachWrite?.Invoke();
         values[SaveNumberKey] = ++saveNumber;
         var saving = PathOf(SavingName);
         File.Delete(saving);
