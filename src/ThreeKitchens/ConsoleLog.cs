@@ -7,17 +7,9 @@ namespace ThreeKitchens;
 /// <param name="wentOn">Told the words of such a fault, which it writes on standard error too; without it, they go there alone.</param>
 internal sealed class ConsoleLog(Action<string>? wentOn = null) : ILog
 {
-    /// <summary>
-    /// Faults whose words change from frame to frame are each new, and each is written down with all before it: past the first
-    /// few, they go on standard error only, so that the game does not keep the disk busy while the child plays.
-    /// </summary>
-    public const int MostWrittenDown = 10;
-
-    private int faults;
-
     public void Write(LogLevel level, string line)
     {
-        if (wentOn is not null && level is LogLevel.Fault && Interlocked.Increment(ref faults) <= MostWrittenDown)
+        if (wentOn is not null && level is LogLevel.Fault)
         {
             wentOn(line);
         }

@@ -84,14 +84,14 @@ internal static class Program
         var content = GameContent.Load(GameContent.DefaultFolder);
         using var progress = ProgressFile.Open(
             setup.DataFolder, log, wayOut.Notices.Post, error => wayOut.WentOn(error, "and tried the save again"), error => wayOut.Stop(error));
-        wayOut.Watch(() => progress.IsAllSaved);
+        wayOut.Watch(() => progress.IsAllSaved, progress.Dispose);
         using var display = Display.Open(setup.Windowed);
         using var renderer = new Renderer(display, easel);
         using var speaker = new Speaker(error => wayOut.WentOn(error, "without its sound"));
         GiveIcon(display, easel, icon);
 
         _ = Rehearsal.Start(content, log, error => wayOut.WentOn(error, "without having its levels ready ahead"));
-        using var loop = new GameLoop(new WindowEvents(display), renderer, speaker, wayOut, display.Show);
+        var loop = new GameLoop(new WindowEvents(display), renderer, speaker, wayOut, display.Show);
         var store = new PreferenceStore(progress.Loaded, progress.Save);
         loop.Run(newGame(content, new Platform(store, speaker, log, Display.OpenLink, loop.Quit)));
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ThreeKitchens.Game.Content;
 using ThreeKitchens.Messages;
 
@@ -6,21 +7,41 @@ namespace ThreeKitchens;
 /// <summary>
 /// The one way out of a run of the game, whichever thread a fault starts on. A fault that stops the game ends its loop; the
 /// files close, so that the last save reaches the disk; every fault is written down; and one box tells the parent what
-/// happened, in words that are true of the child's progress.
+/// happened, in words that are true of the child's progress. Whenever the game closes without its last save on disk, it says so.
 /// </summary>
 internal sealed class WayOut
 {
     public const int FaultExitCode = 70;
 
+    /// <summary>The game closed, but its last save could not be written.</summary>
+    public const int UnsavedExitCode = 74;
+
+    /// <summary>
+    /// Faults that the game went on after, past which they are no longer written down, but only counted on standard error:
+    /// words that change every frame would keep the disk busy while the child plays.
+    /// </summary>
+    public const int MostWrittenDown = 10;
+
+    /// <summary>Of all the faults that the game went on after, how many are written on standard error; past them, one line says so.</summary>
+    public const int MostOnStandardError = 50;
+
     private readonly Lock gate = new();
     private readonly Lock writing = new();
     private readonly List<Fault> faults = [];
     private readonly CancellationTokenSource stopping = new();
+    private readonly CancellationTokenSource askedToClose = new();
     private readonly ManualResetEventSlim finished = new();
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private readonly string dataFolder;
+    private readonly FaultWriting recording;
     private Func<bool>? isAllSaved;
+    private Action? closeProgress;
     private bool isFinishing;
+    private int exitCode;
+    private int wentOnBeyond;
+
+    /// <summary>The box that the game's own thread waits on, if any, which nobody may be there to close.</summary>
+    private Notice? showing;
     /// <summary>The box for a game that could not go on, once the files are closed: only then is it known whether the last save was kept.</summary>
     private Func<string?, Notice>? stoppedInPlay;
 
@@ -28,6 +49,7 @@ internal sealed class WayOut
     public WayOut(NoticeBoard notices, string dataFolder, TextWriter console)
     {
         (Notices, this.dataFolder, Console) = (notices, dataFolder, TextWriter.Synchronized(console));
+        recording = new FaultWriting(WriteDown);
     }
 
     public NoticeBoard Notices { get; }
@@ -36,6 +58,12 @@ internal sealed class WayOut
 
     /// <summary>Set once a fault has stopped the game, on whatever thread: the game loop ends at its next frame.</summary>
     public CancellationToken Stopping => stopping.Token;
+
+    /// <summary>
+    /// Set once the system has asked the game to close, as when the computer shuts down or the parent logs out: the game loop
+    /// ends at its next frame, and as nobody may be there to close a box, whatever a box would say goes on standard error.
+    /// </summary>
+    public CancellationToken AskedToClose => askedToClose.Token;
 
     private bool HasStopped
     {
@@ -50,28 +78,58 @@ internal sealed class WayOut
 
     /// <summary>
     /// Tells the way out how to ask, once the files are closed, whether everything handed over for saving is on disk. From
-    /// now on the child may play, so whatever stops the game says what became of the child's progress.
+    /// now on the child may play, so however the game ends, it says what became of the child's progress.
     /// </summary>
-    public void Watch(Func<bool> allSaved) => isAllSaved = allSaved;
+    /// <param name="close">Closes the progress file, for a close that the game's own thread cannot take.</param>
+    public void Watch(Func<bool> allSaved, Action? close = null) => (isAllSaved, closeProgress) = (allSaved, close);
 
     /// <summary>Plays, then tells the parent whatever they should know.</summary>
     /// <param name="show">Shows a notice in a box and returns once it is closed; false when no box could be shown.</param>
     /// <returns>
     /// The exit code: 0 when the game was closed, 1 when it could not start or found its own files damaged, 70 when a fault
-    /// of its own stopped it.
+    /// of its own stopped it, 74 when it closed without its last save on disk.
     /// </returns>
     public int Run(Action play, Func<Notice, bool> show)
     {
-        var exitCode = Play(play);
+        var signals = Listen();
         try
         {
-            return Finish(exitCode, show);
+            return Finish(Play(play), show);
         }
         finally
         {
             finished.Set();
+            Array.ForEach(signals, signal => signal.Dispose());
         }
     }
+
+    /// <summary>Shows each waiting notice in a box, unless the system has asked the game to close, when its words go on standard error.</summary>
+    public void ShowWaiting(Func<Notice, bool> show) => Notices.ShowWaiting(
+        notice =>
+        {
+            lock (gate)
+            {
+                if (askedToClose.IsCancellationRequested)
+                {
+                    return false;
+                }
+
+                showing = notice;
+            }
+
+            try
+            {
+                return show(notice);
+            }
+            finally
+            {
+                lock (gate)
+                {
+                    showing = null;
+                }
+            }
+        },
+        Console);
 
     /// <summary>A fault that the game cannot go on after, met on any thread. The first one is the one that stopped it.</summary>
     /// <returns>Whether the game's own thread had already begun to tell what it knew, so that this fault came too late for it.</returns>
@@ -98,6 +156,12 @@ internal sealed class WayOut
             }
 
             Console.WriteLine(fault.Details);
+            if (late)
+            {
+                // The game's own thread has written down all it knew, and does not come back for this one. This is never the
+                // game's own thread, which may wait on the disk here.
+                _ = recording.Written(FaultReport.LongestWait);
+            }
         }
         catch (Exception)
         {
@@ -113,22 +177,45 @@ internal sealed class WayOut
 
     /// <inheritdoc cref="WentOn(Exception, string)"/>
     /// <param name="text">The fault's words and where it was met, as its catcher took them.</param>
+    /// <remarks>
+    /// Written down on a thread of its own, so that a disk that does not answer never holds the thread that met the fault. One
+    /// met again, as in each of the games that rehearse the levels, is written down once.
+    /// </remarks>
     public void WentOn(string text, string meaning)
     {
         try
         {
             var fault = new Fault($"Three Kitchens went on after a fault of its own, {meaning}", text, Stopped: false);
-            bool toBeWrittenWithTheStop;
+            bool isWrittenDown, toBeWrittenWithTheStop;
+            int beyond;
             lock (gate)
             {
+                if (faults.Any(met => !met.Stopped && met.Text == text))
+                {
+                    return;
+                }
+
+                isWrittenDown = faults.Count(met => !met.Stopped) < MostWrittenDown;
+                beyond = isWrittenDown ? 0 : ++wentOnBeyond;
                 toBeWrittenWithTheStop = AnyStopped() && !isFinishing;
-                faults.Add(fault);
+                if (isWrittenDown)
+                {
+                    faults.Add(fault);
+                }
             }
 
-            Console.WriteLine(fault.Details);
-            if (!toBeWrittenWithTheStop)
+            if (MostWrittenDown + beyond <= MostOnStandardError)
             {
-                WriteDown();
+                Console.WriteLine(fault.Details);
+            }
+            else if (MostWrittenDown + beyond == MostOnStandardError + 1)
+            {
+                Console.WriteLine($"Three Kitchens went on after {MostOnStandardError} faults of its own, and writes no more of them here.");
+            }
+
+            if (isWrittenDown && !toBeWrittenWithTheStop)
+            {
+                recording.Ask();
             }
         }
         catch (Exception)
@@ -146,10 +233,10 @@ internal sealed class WayOut
     /// <param name="end">Ends the process with the exit code.</param>
     internal void Unhandled(Exception error, Action<int> end)
     {
-        if (Stop(error) || Environment.CurrentManagedThreadId == mainThread)
+        if (!Stop(error) && Environment.CurrentManagedThreadId == mainThread)
         {
-            // The game's own thread has already told what it knew, or is this thread.
-            WriteDown();
+            // The game's own thread never comes to write it down, as it is this thread.
+            _ = recording.Written(FaultReport.LongestWait);
         }
 
         if (Environment.CurrentManagedThreadId != mainThread)
@@ -208,26 +295,117 @@ internal sealed class WayOut
         return true;
     }
 
-    private int Finish(int exitCode, Func<Notice, bool> show)
+    /// <param name="show">Shows a notice in a box; null when none can wait, as the system has asked the game to close.</param>
+    private int Finish(int played, Func<Notice, bool>? show)
     {
         lock (gate)
         {
             isFinishing = true;
         }
 
+        var unsavedIn = UnsavedIn();
+        var finalCode = played;
         if (HasStopped)
         {
-            var report = WriteDown();
-            TellOfTheStop(ParentWords.StoppedByFault(report, UnsavedIn()));
-            exitCode = FaultExitCode;
+            TellOfTheStop(ParentWords.StoppedByFault(recording.Written(FaultReport.LongestWait), unsavedIn));
+            finalCode = FaultExitCode;
         }
         else if (stoppedInPlay is { } telling)
         {
-            TellOfTheStop(telling(UnsavedIn()));
+            TellOfTheStop(telling(unsavedIn));
+        }
+        else if (unsavedIn is not null)
+        {
+            TellOfTheStop(ParentWords.ClosedUnsaved(unsavedIn));
+            finalCode = UnsavedExitCode;
         }
 
-        Notices.ShowWaiting(show, Console);
-        return exitCode;
+        lock (gate)
+        {
+            exitCode = finalCode;
+        }
+
+        if (show is null || AskedToClose.IsCancellationRequested)
+        {
+            WriteDownTheUnsaved(unsavedIn);
+        }
+
+        // Whatever was handed to the disk before reaches it, as far as the disk lets it in that time; so do faults met while a box
+        // is shown.
+        recording.Settle(FaultReport.LongestWait);
+        ShowWaiting(show ?? (_ => false));
+        recording.Settle(FaultReport.LongestWait);
+        return finalCode;
+    }
+
+    /// <summary>Where no box can wait, the file in the data folder says what is missing, as standard error does.</summary>
+    private void WriteDownTheUnsaved(string? unsavedIn)
+    {
+        if (unsavedIn is not null)
+        {
+            lock (gate)
+            {
+                faults.Insert(0, new Fault("Three Kitchens was asked to close by the system before its last save was on disk", ParentWords.ClosedUnsaved(unsavedIn).Sentence, Stopped: false));
+            }
+
+            recording.Ask();
+        }
+    }
+
+    /// <summary>The system's word to close, as at shutting down or logging out, closes the game as a child closing it would.</summary>
+    private PosixSignalRegistration[] Listen() => Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], signal => PosixSignalRegistration.Create(signal, ToldToClose));
+
+    private void ToldToClose(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Notice? boxed;
+        lock (gate)
+        {
+            askedToClose.Cancel();
+            boxed = showing;
+        }
+
+        if (boxed is not null)
+        {
+            new Thread(() => CloseBehind(boxed)) { IsBackground = true, Name = "Closing at the system's word" }.Start();
+        }
+    }
+
+    /// <summary>
+    /// The game's own thread waits on a box that nobody may be there to close, so this thread ends the game in its place: what
+    /// the box says goes on standard error, with whatever the way out has to say, and the exit code is as the box would leave it.
+    /// </summary>
+    private void CloseBehind(Notice boxed)
+    {
+        try
+        {
+            Console.WriteLine(boxed.Sentence);
+            bool finishing;
+            lock (gate)
+            {
+                finishing = isFinishing;
+            }
+
+            if (finishing)
+            {
+                ShowWaiting(_ => false);
+                int decided;
+                lock (gate)
+                {
+                    decided = exitCode;
+                }
+
+                Environment.Exit(decided);
+            }
+
+            closeProgress?.Invoke();
+            Environment.Exit(Finish(HasStopped ? FaultExitCode : 0, show: null));
+        }
+        catch (Exception error)
+        {
+            Console.WriteLine($"Three Kitchens could not close as it was asked: {error.Message}");
+            Environment.Exit(FaultExitCode);
+        }
     }
 
     /// <summary>Before the child plays, the box can be told at once; once the progress may have changed, it waits for the files to close.</summary>

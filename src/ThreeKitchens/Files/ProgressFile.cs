@@ -24,10 +24,12 @@ internal sealed class ProgressFile : IDisposable
     public const string SaveNumberKey = "(save number)";
 
     /// <summary>
-    /// A save takes milliseconds. A disk that has not taken one in this time is not about to, and a game that will not close
-    /// looks hung to a parent, who is then left to end it by force.
+    /// A save takes milliseconds, and a disk that has gone to sleep, or a folder on the network that has lost its way, wakes
+    /// within a few seconds. The window has gone before the progress file closes, so the wait costs nothing that a child sees;
+    /// but the folder stays locked against the next start until it ends, and a system that is shutting down ends the game by
+    /// force not long after. A disk that has not taken the save by then is not about to, and the parent is told what is missing.
     /// </summary>
-    public static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(10);
 
     /// <summary>
     /// Runs on the writer's thread as each save begins. Nothing in the game sets it; a test that holds it there plays a disk
@@ -54,11 +56,27 @@ internal sealed class ProgressFile : IDisposable
     // Taken by the writer, and not on disk yet.
     private IReadOnlyDictionary<string, int>? unsaved;
     private bool isClosing;
-    private bool hasWarned;
-    private bool hasLoggedPlacing;
-    private bool hasToldOfFault;
-    private bool isFaulting;
+    private LastSave lastSave;
+    private Said said;
     private int saveNumber;
+
+    private enum LastSave
+    {
+        Written,
+
+        /// <summary>It met a fault of the game's own: the next that does too is a fault that stays.</summary>
+        Faulted,
+    }
+
+    /// <summary>What has been said already, each once in a run.</summary>
+    [Flags]
+    private enum Said
+    {
+        Nothing = 0,
+        CannotSave = 1,
+        NotPlaced = 2,
+        FaultStays = 4,
+    }
 
     private ProgressFile(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault, Action<Exception>? cannotGoOn)
     {
@@ -124,7 +142,29 @@ internal sealed class ProgressFile : IDisposable
         lock (handing)
         {
             newest = values;
-            Monitor.Pulse(handing);
+            Monitor.PulseAll(handing);
+        }
+    }
+
+    /// <summary>Waits until everything handed over for saving is on disk, but no longer than given.</summary>
+    /// <returns>Whether it is.</returns>
+    public bool WaitAllSaved(TimeSpan within)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        lock (handing)
+        {
+            while (newest is not null || unsaved is not null)
+            {
+                var left = within - clock.Elapsed;
+                if (left <= TimeSpan.Zero || !writing.IsAlive)
+                {
+                    return false;
+                }
+
+                _ = Monitor.Wait(handing, left);
+            }
+
+            return true;
         }
     }
 
@@ -137,7 +177,7 @@ internal sealed class ProgressFile : IDisposable
         lock (handing)
         {
             isClosing = true;
-            Monitor.Pulse(handing);
+            Monitor.PulseAll(handing);
         }
 
         if (writing.Join(LongestClose))
@@ -220,11 +260,12 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
+    /// <summary>Every fault of the loop is told, whatever the saves have met.</summary>
     private void TellOf(Exception error)
     {
         try
         {
-            Faulted(error);
+            metFault(error);
         }
         catch (Exception)
         {
@@ -283,6 +324,7 @@ internal sealed class ProgressFile : IDisposable
             if (unsaved == values)
             {
                 unsaved = null;
+                Monitor.PulseAll(handing);
             }
         }
     }
@@ -298,7 +340,7 @@ internal sealed class ProgressFile : IDisposable
             try
             {
                 Write(values.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToDictionary());
-                isFaulting = false;
+                lastSave = LastSave.Written;
                 return true;
             }
             catch (Exception error) when (IsFileTrouble(error))
@@ -320,16 +362,22 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>Told once for each run of faults, not for every save of a fault that stays; a fault that stays is told to the parent once.</summary>
     private void Faulted(Exception error)
     {
-        if (!isFaulting)
+        if (lastSave is LastSave.Written)
         {
-            isFaulting = true;
+            lastSave = LastSave.Faulted;
             metFault(error);
         }
-        else if (!hasToldOfFault)
+        else if (FirstTime(Said.FaultStays))
         {
-            hasToldOfFault = true;
             tell(ParentWords.CannotSaveAfterFault);
         }
+    }
+
+    private bool FirstTime(Said what)
+    {
+        var first = !said.HasFlag(what);
+        said |= what;
+        return first;
     }
 
     /// <summary>At every step a finished save is on disk: the progress file, or the fresh save beside it.</summary>
@@ -372,18 +420,16 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>Nothing is lost, so the parent need not be told; whoever looks after the game may want to know why.</summary>
     private void NotPlaced(Exception error)
     {
-        if (!hasLoggedPlacing)
+        if (FirstTime(Said.NotPlaced))
         {
-            hasLoggedPlacing = true;
             log.Write(LogLevel.Warning, $"{PathOf(FreshName)} could not be put in place, and the next start takes it from there: {error.Message}");
         }
     }
 
     private void WarnOnce(Exception error)
     {
-        if (!hasWarned)
+        if (FirstTime(Said.CannotSave))
         {
-            hasWarned = true;
             log.Write(LogLevel.Warning, $"Progress cannot be saved in {folder}: {error.Message}");
             tell(ParentWords.CannotSave(folder));
         }

@@ -189,6 +189,13 @@ internal static class ParentWords
             + "The child can play on, but whatever is won or bought while the game cannot save will be lost when it closes. "
             + "Check that the folder may be written to and that the disk is not full.");
 
+    /// <summary>For a game that closed as it was asked to, with its last save still not on disk.</summary>
+    public static Notice ClosedUnsaved(string folder) => new(
+        NoticeKind.Warning,
+        $"Three Kitchens has closed, but it could not save the child's progress in this folder:\n\n{folder}\n\n"
+            + "Whatever the child won or bought since the game last saved will be missing when it starts again. "
+            + "Check that the folder may be written to, and that its disk is still there and not full.");
+
     public static Notice CannotSaveAfterFault { get; } = new(
         NoticeKind.Warning,
         "Three Kitchens cannot save the child's progress just now, because of a fault in the game itself. The child can play on, "

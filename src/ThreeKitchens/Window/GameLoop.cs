@@ -9,7 +9,7 @@ using static SDL.SDL3;
 namespace ThreeKitchens.Window;
 
 /// <summary>Steps the game sixty times a second whatever the screen's rate, draws after stepping, and sleeps in between.</summary>
-internal sealed class GameLoop : IDisposable
+internal sealed class GameLoop
 {
     /// <summary>After a longer stall the game resumes where it was, and does not rush to catch up.</summary>
     private const int MostStepsAtOnce = 5;
@@ -22,23 +22,15 @@ internal sealed class GameLoop : IDisposable
     private readonly Speaker speaker;
     private readonly WayOut wayOut;
     private readonly Func<Notice, bool> show;
-    private readonly PosixSignalRegistration[] signals;
     private volatile bool quitting;
-    private volatile bool showingNotice;
 
-    /// <param name="wayOut">Holds the notices to show, and says when a fault on another thread has stopped the game.</param>
+    /// <param name="wayOut">
+    /// Shows the notices, and says when a fault on another thread has stopped the game or the system has asked it to close.
+    /// </param>
     /// <param name="show">Shows a notice in front of the window, and returns once it has been closed; false if it could not.</param>
     public GameLoop(WindowEvents events, Renderer renderer, Speaker speaker, WayOut wayOut, Func<Notice, bool> show)
     {
         (this.events, this.renderer, this.speaker, this.wayOut, this.show) = (events, renderer, speaker, wayOut, show);
-
-        // Being told to stop is an ordinary exit, with progress saved. While a notice is open the loop cannot see that, so the
-        // system ends the game itself; the game stands still behind a notice, and what it saved before is on disk.
-        signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], signal => PosixSignalRegistration.Create(signal, context =>
-        {
-            context.Cancel = !showingNotice;
-            Quit();
-        }));
     }
 
     public void Quit() => quitting = true;
@@ -47,7 +39,7 @@ internal sealed class GameLoop : IDisposable
     {
         var (input, sprites, clock) = (new List<InputEvent>(), new List<Sprite>(), Stopwatch.StartNew());
         var nextStepAt = TimeSpan.Zero;
-        while (!quitting && !events.IsClosed && !wayOut.Stopping.IsCancellationRequested)
+        while (!quitting && !events.IsClosed && !wayOut.Stopping.IsCancellationRequested && !wayOut.AskedToClose.IsCancellationRequested)
         {
             events.Poll(input);
             speaker.Paused = events.IsMinimised;
@@ -72,9 +64,7 @@ internal sealed class GameLoop : IDisposable
             {
                 // The game stands still behind the box, and what was held when it opened is dropped.
                 speaker.Paused = true;
-                showingNotice = true;
-                wayOut.Notices.ShowWaiting(show, wayOut.Console);
-                showingNotice = false;
+                wayOut.ShowWaiting(show);
                 input.Add(new InputEvent(InputKind.Cancel));
                 nextStepAt = clock.Elapsed;
             }
@@ -82,6 +72,4 @@ internal sealed class GameLoop : IDisposable
             SDL_DelayNS((ulong)Math.Max(0, (nextStepAt - clock.Elapsed).TotalNanoseconds));
         }
     }
-
-    public void Dispose() => Array.ForEach(signals, signal => signal.Dispose());
 }

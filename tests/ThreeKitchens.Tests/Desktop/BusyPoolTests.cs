@@ -25,11 +25,12 @@ public sealed class BusyPoolTests : IDisposable
                 ThreadPool.UnsafeQueueUserWorkItem(_ => released.Wait(), null);
             }
 
-            Assert.True(SpinWait.SpinUntil(() => ThreadPool.PendingWorkItemCount > 0, TimeSpan.FromSeconds(10)));
+            // The pool grows by a thread or two a second, so the work queued at once is still waiting.
+            Assert.True(ThreadPool.PendingWorkItemCount > 0);
             file.Save(new Dictionary<string, int> { ["Coins"] = 183 });
 
             // A writer that waited for the pool would wait minutes for it to grow by so many; one of its own takes milliseconds.
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(folder[ProgressFile.FileName]), TimeSpan.FromSeconds(20)));
+            Assert.True(file.WaitAllSaved(TimeSpan.FromSeconds(20)));
             Assert.True(ThreadPool.PendingWorkItemCount > 0);
         }
         finally

@@ -1,15 +1,61 @@
 using ThreeKitchens.Files;
+using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
 
-/// <summary>Run as a child program, the test assembly buys things and saves as fast as it can, so that a test can kill it in mid-save.</summary>
+/// <summary>
+/// Run as a program, the test assembly plays what a test must end from outside: buying things and saving as fast as it can,
+/// so that it can be killed in mid-save; or waiting to be told to close by the system, with its last save held or a box open.
+/// </summary>
 internal static class EndlessSaver
 {
-    public const string Command = "save-endlessly";
-
     public const int Price = 7;
 
-    public static void Run(string folder)
+    /// <summary>Says on standard output that the program waits to be told to close.</summary>
+    public const string Waiting = "waiting";
+
+    public const string Buy = "buy";
+
+    /// <summary>The last save is held, as by a disk that has stopped answering, and the game closes only when the system asks.</summary>
+    public const string CloseHeld = "close held";
+
+    /// <summary>A fault stops the game, and the box that tells of it stays open.</summary>
+    public const string StopInBox = "stop in a box";
+
+    private static int Main(string[] args)
+    {
+        var (mode, folder) = (args[0], args[1]);
+        if (mode == Buy)
+        {
+            BuyEndlessly(folder);
+            return 0;
+        }
+
+        var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error);
+        return mode == CloseHeld
+            ? wayOut.Run(() => PlayHeld(wayOut, folder), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}"))
+            : wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), _ =>
+            {
+                Console.WriteLine(Waiting);
+                Thread.Sleep(Timeout.Infinite);
+                return true;
+            });
+    }
+
+    private static void PlayHeld(WayOut wayOut, string folder)
+    {
+        using var progress = ProgressFile.Open(folder, new ListLog(), wayOut.Notices.Post);
+        wayOut.Watch(() => progress.IsAllSaved, progress.Dispose);
+
+        // Never let go.
+        var held = new HeldValues(new() { ["Coins"] = 60 });
+        progress.Save(held);
+        held.Begun.Wait();
+        Console.WriteLine(Waiting);
+        wayOut.AskedToClose.WaitHandle.WaitOne();
+    }
+
+    private static void BuyEndlessly(string folder)
     {
         using var file = ProgressFile.Open(folder, new ListLog(), _ => { });
         var store = new PreferenceStore(file.Loaded, file.Save);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using ThreeKitchens.Files;
 using ThreeKitchens.Game;
 using ThreeKitchens.Messages;
@@ -69,7 +70,6 @@ public sealed class FaultTests : PlayedProgram
     public void The_fault_that_stopped_the_game_comes_first_and_what_else_went_wrong_follows()
     {
         WayOut.WentOn(new IndexOutOfRangeException("the music ran out"), "without its sound");
-        Assert.Contains("the music ran out", File.ReadAllText(Data[FaultReport.FileName]));
 
         var exitCode = WayOut.Run(
             () =>
@@ -126,6 +126,7 @@ public sealed class FaultTests : PlayedProgram
     [Theory]
     [InlineData("went on after it")]
     [InlineData("met on a thread that nothing watches")]
+    [InlineData("met by the save writer, which gives up")]
     public async Task A_fault_met_while_the_box_tells_of_another_is_written_down_with_it(string late)
     {
         var ended = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -139,10 +140,18 @@ public sealed class FaultTests : PlayedProgram
                     WayOut.WentOn(fault, "without its sound");
                     ended.SetResult(0);
                 }
-                else
+                else if (late == "met on a thread that nothing watches")
                 {
                     // As the runtime would, which ends the process once this returns.
                     new Thread(() => WayOut.Unhandled(fault, ended.SetResult)).Start();
+                }
+                else
+                {
+                    new Thread(() =>
+                    {
+                        WayOut.Stop(fault);
+                        ended.SetResult(70);
+                    }).Start();
                 }
 
                 return Tell(notice);
@@ -214,6 +223,83 @@ public sealed class FaultTests : PlayedProgram
         Assert.Equal([ParentWords.StoppedByFault(report, unsavedIn: Data.Path)], Told);
         Assert.Contains($"stopped because of a fault of its own:\n{typeof(ThreadInterruptedException)}", File.ReadAllText(report));
         Assert.Contains($"went on after a fault of its own, and tried the save again:\n{typeof(ThreadInterruptedException)}", File.ReadAllText(report));
+    }
+
+    [Fact]
+    public void A_game_closed_while_its_last_save_is_held_waits_a_few_seconds_and_then_says_in_a_box_what_is_missing()
+    {
+        using var held = new HeldValues(new() { ["Coins"] = 60 });
+        var clock = new Stopwatch();
+        ProgressFile? opened = null;
+        var exitCode = WayOut.Run(
+            () =>
+            {
+                using var progress = opened = ProgressFile.Open(Data.Path, new ListLog(), WayOut.Notices.Post);
+                WayOut.Watch(() => progress.IsAllSaved, progress.Dispose);
+                progress.Save(held);
+                Assert.True(held.Begun.Wait(TimeSpan.FromSeconds(60)));
+                clock.Start();
+            },
+            notice =>
+            {
+                clock.Stop();
+                return Tell(notice);
+            });
+
+        Assert.Equal(WayOut.UnsavedExitCode, exitCode);
+        Assert.Equal([ParentWords.ClosedUnsaved(Data.Path)], Told);
+        Assert.Contains($"could not save the child's progress in this folder:\n\n{Data.Path}\n\nWhatever the child won or bought", Told[0].Sentence);
+
+        // Room for a machine at full load beyond the game's own wait, and far less than ten times that wait.
+        Assert.InRange(clock.Elapsed, ProgressFile.LongestClose, ProgressFile.LongestClose + TimeSpan.FromSeconds(20));
+        Assert.False(File.Exists(Data[FaultReport.FileName]));
+
+        // The writer, let go, saves after all, and closing again waits for it to end.
+        held.LetGo();
+        opened!.Dispose();
+    }
+
+    [Theory]
+    [InlineData(EndlessSaver.CloseHeld, WayOut.UnsavedExitCode)]
+    [InlineData(EndlessSaver.StopInBox, WayOut.FaultExitCode)]
+    public async Task A_game_that_the_system_asks_to_close_says_on_standard_error_and_in_its_file_what_a_box_would_say(string playing, int exitCode)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(EndlessSaver).Assembly.Location, playing, Data.Path])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var program = Process.Start(start)!;
+        var said = program.StandardError.ReadToEndAsync();
+        Assert.Equal(EndlessSaver.Waiting, await program.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)));
+        using (var asking = Process.Start("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]))
+        {
+            await asking.WaitForExitAsync();
+        }
+
+        await program.EndsByItself();
+
+        var report = File.ReadAllText(Data[FaultReport.FileName]);
+        var words = playing == EndlessSaver.CloseHeld ? ParentWords.ClosedUnsaved(Data.Path) : ParentWords.StoppedByFault(Data[FaultReport.FileName]);
+        Assert.Equal(exitCode, program.ExitCode);
+        Assert.Contains(words.Sentence, await said);
+        Assert.Contains(playing == EndlessSaver.CloseHeld ? words.Sentence : "the oven fell through the floor", report);
+    }
+
+    [Fact]
+    public void A_fault_met_again_is_written_down_once_and_leaves_room_for_the_next()
+    {
+        for (var time = 0; time <= WayOut.MostWrittenDown; time++)
+        {
+            WayOut.WentOn("the same fault in each game that rehearses a level", "without having its levels ready ahead");
+        }
+
+        WayOut.WentOn("the music ran out", "without its sound");
+        WayOut.Run(() => { }, Tell);
+
+        var report = File.ReadAllText(Data[FaultReport.FileName]);
+        Assert.Single(report.Split("the same fault in each game").Skip(1));
+        Assert.Contains("the music ran out", report);
     }
 
     [Fact]

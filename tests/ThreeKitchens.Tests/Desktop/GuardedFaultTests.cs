@@ -20,13 +20,15 @@ public sealed class GuardedFaultTests : PlayedProgram
     }
 
     [Fact]
-    public void Faults_whose_words_change_every_frame_are_written_down_only_the_first_few()
+    public void Faults_whose_words_change_every_frame_are_written_down_only_the_first_few_and_no_more_than_a_few_dozen_on_standard_error()
     {
-        var exitCode = PlayWith(new Failing(frame => $"the sink overflowed in frame {frame}"), frames: 30);
+        var exitCode = PlayWith(new Failing(frame => $"the sink overflowed in frame {frame}"), frames: WayOut.MostOnStandardError * 3);
 
         var report = File.ReadAllText(Data[FaultReport.FileName]);
-        Assert.Equal((0, ConsoleLog.MostWrittenDown), (exitCode, Count(report, "the sink overflowed in frame")));
+        Assert.Equal((0, WayOut.MostWrittenDown), (exitCode, Count(report, "the sink overflowed in frame")));
         Assert.Contains("the sink overflowed in frame 1\n", report);
+        Assert.Equal(WayOut.MostOnStandardError, Count(Console.ToString(), "the sink overflowed in frame"));
+        Assert.EndsWith($"after {WayOut.MostOnStandardError} faults of its own, and writes no more of them here.\n", Console.ToString());
     }
 
     /// <summary>Plays the given frames with the failing behaviour in the first screen, then closes the game as a child would.</summary>

@@ -18,17 +18,22 @@ public sealed class ProgressFileTests : IDisposable
     private const string LoopingLink = "a link to itself";
     private const string LinkThroughLoop = "a link through a folder that loops";
 
+    /// <summary>Far longer than a save takes on a machine at full load.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     private readonly TemporaryFolder folder = new();
     private readonly ListLog log = [];
 
-    // Told from the saving thread as well.
+    // Told from the saving thread as well, each released as it comes.
     private readonly ConcurrentQueue<Notice> told = [];
+    private readonly SemaphoreSlim telling = new(0);
 
     // Closing a socket removes its file.
     private Socket? listening;
 
     public void Dispose()
     {
+        telling.Dispose();
         listening?.Dispose();
         folder.Dispose();
     }
@@ -53,7 +58,7 @@ public sealed class ProgressFileTests : IDisposable
         using (var file = Open(nested))
         {
             file.Save(Coins(1));
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(nested, "progress.json")), TimeSpan.FromSeconds(30)));
+            Assert.True(file.WaitAllSaved(Patience));
             file.Save(Coins(2));
         }
 
@@ -164,7 +169,7 @@ public sealed class ProgressFileTests : IDisposable
             // The only save, so the trouble told is that of this save, which then waits for the next or for the close.
             var obstacle = Directory.CreateDirectory(folder[ProgressFile.FreshName]);
             file.Save(Coins(9));
-            Assert.True(SpinWait.SpinUntil(() => log.Count > 0, TimeSpan.FromSeconds(60)));
+            Assert.True(telling.Wait(Patience));
             obstacle.Delete();
         }
 
@@ -288,14 +293,15 @@ public sealed class ProgressFileTests : IDisposable
     [InlineData(int.MaxValue, false, 7)]
     public void A_fault_in_a_save_is_told_and_tried_again_and_one_that_stays_is_told_to_the_parent_once(int faults, bool thenAGoodSave, int onDisk)
     {
-        var met = new ConcurrentQueue<Exception>();
+        using var met = new BlockingCollection<Exception>();
         bool allSaved;
-        using (var file = ProgressFile.Open(folder.Path, log, told.Enqueue, met.Enqueue))
+        Exception? fault;
+        using (var file = ProgressFile.Open(folder.Path, log, told.Enqueue, met.Add))
         {
             file.Save(Coins(7));
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(folder[ProgressFile.FileName]), TimeSpan.FromSeconds(30)));
+            Assert.True(file.WaitAllSaved(Patience));
             file.Save(new FaultyValues(Coins(8), faults));
-            Assert.True(SpinWait.SpinUntil(() => !met.IsEmpty, TimeSpan.FromSeconds(30)));
+            Assert.True(met.TryTake(out fault, Patience));
             if (thenAGoodSave)
             {
                 file.Save(Coins(9));
@@ -307,7 +313,8 @@ public sealed class ProgressFileTests : IDisposable
 
         Assert.Contains($"\"Coins\": {onDisk}", File.ReadAllText(folder[ProgressFile.FileName]));
         Assert.Equal(onDisk != 7, allSaved);
-        Assert.Equal("the store was changed while it was saved", Assert.Single(met).Message);
+        Assert.Equal("the store was changed while it was saved", fault.Message);
+        Assert.Empty(met);
         Assert.Equal(faults == 1 ? [] : [ParentWords.CannotSaveAfterFault], told);
     }
 
@@ -316,84 +323,81 @@ public sealed class ProgressFileTests : IDisposable
     [InlineData("tell")]
     public void A_fault_in_the_writer_outside_a_save_is_told_and_the_next_save_is_still_written(string failing)
     {
-        var met = new ConcurrentQueue<Exception>();
+        using var met = new BlockingCollection<Exception>();
         var fault = new InvalidOperationException($"the {failing} broke");
         var throwingLog = new ThrowingLog(failing == "log" ? fault : null);
-        using (var file = ProgressFile.Open(folder.Path, throwingLog, notice => _ = failing == "tell" ? throw fault : notice, met.Enqueue))
+        using (var file = ProgressFile.Open(folder.Path, throwingLog, notice => _ = failing == "tell" ? throw fault : notice, met.Add))
         {
             var obstacle = Directory.CreateDirectory(folder[ProgressFile.SavingName]);
             file.Save(Coins(7));
-            Assert.True(SpinWait.SpinUntil(() => !met.IsEmpty, TimeSpan.FromSeconds(30)));
+            Assert.True(met.TryTake(out var first, Patience));
+            Assert.Same(fault, first);
             obstacle.Delete();
             file.Save(Coins(8));
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(folder[ProgressFile.FileName]), TimeSpan.FromSeconds(30)));
-            Assert.True(SpinWait.SpinUntil(() => file.IsAllSaved, TimeSpan.FromSeconds(30)));
+            Assert.True(file.WaitAllSaved(Patience));
         }
 
-        Assert.Same(fault, Assert.Single(met));
+        Assert.Empty(met);
         Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFile.FileName]));
     }
 
+    /// <summary>One whose loop fails twice running, which stops the game, is played by the way out.</summary>
     [Theory]
-    [InlineData(false, 7)]
-    [InlineData(true, 9)]
-    public void A_writer_whose_own_loop_fails_again_before_it_saves_stops_once_and_one_that_saves_between_goes_on(bool savesBetween, int onDisk)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_writer_whose_own_loop_fails_once_and_again_after_a_save_goes_on_and_tells_each_even_among_failing_saves(bool savesFail)
     {
         using var met = new BlockingCollection<Exception>();
         using var stopped = new BlockingCollection<Exception>();
         var file = ProgressFile.Open(folder.Path, log, told.Enqueue, met.Add, stopped.Add);
-        file.Save(Coins(7));
-        Assert.True(SpinWait.SpinUntil(() => file.IsAllSaved, TimeSpan.FromSeconds(60)));
-
-        SaveWriter.Interrupt(file);
-        Assert.True(met.TryTake(out var first, TimeSpan.FromSeconds(60)));
-        if (savesBetween)
+        if (savesFail)
         {
-            file.Save(Coins(8));
-            Assert.True(SpinWait.SpinUntil(() => file.IsAllSaved, TimeSpan.FromSeconds(60)));
+            file.Save(new FaultyValues(Coins(6), int.MaxValue));
+            Assert.True(met.TryTake(out var inSave, Patience));
+            Assert.IsNotType<ThreadInterruptedException>(inSave);
         }
 
         SaveWriter.Interrupt(file);
-        var (again, how) = savesBetween ? (met, "told") : (stopped, "stopped");
-        Assert.True(again.TryTake(out var second, TimeSpan.FromSeconds(60)), $"the second fault is not {how}");
+        Assert.True(met.TryTake(out var first, Patience));
+        file.Save(Coins(8));
+        Assert.True(file.WaitAllSaved(Patience));
+
+        SaveWriter.Interrupt(file);
+        Assert.True(met.TryTake(out var second, Patience), "the second fault is not told");
         file.Save(Coins(9));
         file.Dispose();
 
         Assert.All(new[] { first, second }, fault => Assert.IsType<ThreadInterruptedException>(fault));
-        Assert.Empty(savesBetween ? stopped : met);
-        Assert.Equal(savesBetween, file.IsAllSaved);
+        Assert.Empty(stopped);
+        Assert.True(file.IsAllSaved);
         using var reopened = Open(folder.Path);
-        Assert.Equal(Coins(onDisk), reopened.Loaded);
-        Assert.Empty(told);
+        Assert.Equal(Coins(9), reopened.Loaded);
     }
 
     [Fact]
-    public async Task Closing_waits_only_a_moment_for_a_save_that_does_not_end_and_says_that_it_was_not_kept()
+    public async Task Closing_waits_only_a_few_seconds_for_a_save_that_does_not_end_and_says_that_it_was_not_kept()
     {
         using var held = new HeldValues(Coins(8));
         var file = Open(folder.Path);
-        file.Save(Coins(7));
-        Assert.True(SpinWait.SpinUntil(() => file.IsAllSaved, TimeSpan.FromSeconds(60)));
         file.Save(held);
-        Assert.True(held.Begun.Wait(TimeSpan.FromSeconds(60)));
+        Assert.True(held.Begun.Wait(Patience));
 
-        // Room for a machine at full load beyond the game's own wait.
+        // Room for a machine at full load beyond the game's own wait, and far less than ten times that wait.
+        var clock = Stopwatch.StartNew();
         var closing = Task.Run(file.Dispose);
-        var hasClosed = await Task.WhenAny(closing, Task.Delay(ProgressFile.LongestClose + TimeSpan.FromSeconds(55))) == closing;
-        var allSaved = file.IsAllSaved;
+        var hasClosed = await Task.WhenAny(closing, Task.Delay(ProgressFile.LongestClose + TimeSpan.FromSeconds(20))) == closing;
+        var (waited, allSaved) = (clock.Elapsed, file.IsAllSaved);
         held.LetGo();
 
         Assert.True(hasClosed, "closing waits for the writer");
+        Assert.InRange(waited, ProgressFile.LongestClose, TimeSpan.MaxValue);
         Assert.False(allSaved);
         Assert.Contains("still being written when the game closed", Assert.Single(log));
 
-        // The writer lets the folder go once it ends, having saved after all.
-        ProgressFile? reopened = null;
-        Assert.True(SpinWait.SpinUntil(() => (reopened = TryOpen(folder.Path)) is not null, TimeSpan.FromSeconds(60)));
-        using (reopened)
-        {
-            Assert.Equal(Coins(8), reopened!.Loaded);
-        }
+        // The writer lets the folder go once it ends, having saved after all; closing again waits for that end.
+        file.Dispose();
+        using var reopened = Open(folder.Path);
+        Assert.Equal(Coins(8), reopened.Loaded);
     }
 
     [Fact]
@@ -417,7 +421,7 @@ public sealed class ProgressFileTests : IDisposable
         var (random, bought) = (new Random(1), 0);
         for (var run = 0; run < 6 * Effort.Factor; run++)
         {
-            using var saver = Process.Start(new ProcessStartInfo("dotnet", [typeof(EndlessSaver).Assembly.Location, EndlessSaver.Command, folder.Path]) { RedirectStandardOutput = true })!;
+            using var saver = Process.Start(new ProcessStartInfo("dotnet", [typeof(EndlessSaver).Assembly.Location, EndlessSaver.Buy, folder.Path]) { RedirectStandardOutput = true })!;
             for (var purchases = random.Next(80, 160); purchases > 0; purchases--)
             {
                 Assert.NotNull(saver.StandardOutput.ReadLine());
@@ -450,19 +454,11 @@ public sealed class ProgressFileTests : IDisposable
         }
     }
 
-    private ProgressFile Open(string path) => ProgressFile.Open(path, log, told.Enqueue);
-
-    private ProgressFile? TryOpen(string path)
+    private ProgressFile Open(string path) => ProgressFile.Open(path, log, notice =>
     {
-        try
-        {
-            return Open(path);
-        }
-        catch (StartupException)
-        {
-            return null;
-        }
-    }
+        told.Enqueue(notice);
+        telling.Release();
+    });
 
     private void Put(string name, string? text)
     {
