@@ -37,7 +37,7 @@ internal sealed class WayOut
     private Func<bool>? isAllSaved;
     private Action? closeProgress;
     private bool isFinishing;
-    private int exitCode;
+    private (int ExitCode, string? UnsavedIn) outcome;
     private int wentOnBeyond;
 
     /// <summary>The box that the game's own thread waits on, if any, which nobody may be there to close.</summary>
@@ -322,7 +322,7 @@ internal sealed class WayOut
 
         lock (gate)
         {
-            exitCode = finalCode;
+            outcome = (finalCode, unsavedIn);
         }
 
         if (show is null || AskedToClose.IsCancellationRequested)
@@ -389,13 +389,15 @@ internal sealed class WayOut
             if (finishing)
             {
                 ShowWaiting(_ => false);
-                int decided;
+                (int ExitCode, string? UnsavedIn) decided;
                 lock (gate)
                 {
-                    decided = exitCode;
+                    decided = outcome;
                 }
 
-                Environment.Exit(decided);
+                WriteDownTheUnsaved(decided.UnsavedIn);
+                recording.Settle(FaultReport.LongestWait);
+                Environment.Exit(decided.ExitCode);
             }
 
             closeProgress?.Invoke();

@@ -19,6 +19,9 @@ internal static class EndlessSaver
     /// <summary>The last save is held, as by a disk that has stopped answering, and the game closes only when the system asks.</summary>
     public const string CloseHeld = "close held";
 
+    /// <summary>The last save is held, and the box that says so after the close stays open.</summary>
+    public const string HeldInBox = "held in a box";
+
     /// <summary>A fault stops the game, and the box that tells of it stays open.</summary>
     public const string StopInBox = "stop in a box";
 
@@ -32,17 +35,22 @@ internal static class EndlessSaver
         }
 
         var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error);
-        return mode == CloseHeld
-            ? wayOut.Run(() => PlayHeld(wayOut, folder), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}"))
-            : wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), _ =>
-            {
-                Console.WriteLine(Waiting);
-                Thread.Sleep(Timeout.Infinite);
-                return true;
-            });
+        return mode switch
+        {
+            CloseHeld => wayOut.Run(() => PlayHeld(wayOut, folder, untilAsked: true), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
+            HeldInBox => wayOut.Run(() => PlayHeld(wayOut, folder, untilAsked: false), WaitInBox),
+            _ => wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), WaitInBox),
+        };
     }
 
-    private static void PlayHeld(WayOut wayOut, string folder)
+    private static bool WaitInBox(Notice notice)
+    {
+        Console.WriteLine(Waiting);
+        Thread.Sleep(Timeout.Infinite);
+        return true;
+    }
+
+    private static void PlayHeld(WayOut wayOut, string folder, bool untilAsked)
     {
         using var progress = ProgressFile.Open(folder, new ListLog(), wayOut.Notices.Post);
         wayOut.Watch(() => progress.IsAllSaved, progress.Dispose);
@@ -51,8 +59,11 @@ internal static class EndlessSaver
         var held = new HeldValues(new() { ["Coins"] = 60 });
         progress.Save(held);
         held.Begun.Wait();
-        Console.WriteLine(Waiting);
-        wayOut.AskedToClose.WaitHandle.WaitOne();
+        if (untilAsked)
+        {
+            Console.WriteLine(Waiting);
+            wayOut.AskedToClose.WaitHandle.WaitOne();
+        }
     }
 
     private static void BuyEndlessly(string folder)

@@ -261,6 +261,7 @@ public sealed class FaultTests : PlayedProgram
 
     [Theory]
     [InlineData(EndlessSaver.CloseHeld, WayOut.UnsavedExitCode)]
+    [InlineData(EndlessSaver.HeldInBox, WayOut.UnsavedExitCode)]
     [InlineData(EndlessSaver.StopInBox, WayOut.FaultExitCode)]
     public async Task A_game_that_the_system_asks_to_close_says_on_standard_error_and_in_its_file_what_a_box_would_say(string playing, int exitCode)
     {
@@ -280,10 +281,11 @@ public sealed class FaultTests : PlayedProgram
         await program.EndsByItself();
 
         var report = File.ReadAllText(Data[FaultReport.FileName]);
-        var words = playing == EndlessSaver.CloseHeld ? ParentWords.ClosedUnsaved(Data.Path) : ParentWords.StoppedByFault(Data[FaultReport.FileName]);
+        var held = playing != EndlessSaver.StopInBox;
+        var words = held ? ParentWords.ClosedUnsaved(Data.Path) : ParentWords.StoppedByFault(Data[FaultReport.FileName]);
         Assert.Equal(exitCode, program.ExitCode);
         Assert.Contains(words.Sentence, await said);
-        Assert.Contains(playing == EndlessSaver.CloseHeld ? words.Sentence : "the oven fell through the floor", report);
+        Assert.Contains(held ? words.Sentence : "the oven fell through the floor", report);
     }
 
     [Fact]
