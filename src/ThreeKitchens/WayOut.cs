@@ -295,8 +295,7 @@ internal sealed class WayOut
         return true;
     }
 
-    /// <param name="show">Shows a notice in a box; null when none can wait, as the system has asked the game to close.</param>
-    private int Finish(int played, Func<Notice, bool>? show)
+    private int Finish(int played, Func<Notice, bool> show)
     {
         lock (gate)
         {
@@ -325,7 +324,7 @@ internal sealed class WayOut
             outcome = (finalCode, unsavedIn);
         }
 
-        if (show is null || AskedToClose.IsCancellationRequested)
+        if (AskedToClose.IsCancellationRequested)
         {
             WriteDownTheUnsaved(unsavedIn);
         }
@@ -333,7 +332,7 @@ internal sealed class WayOut
         // Whatever was handed to the disk before reaches it, as far as the disk lets it in that time; so do faults met while a box
         // is shown.
         recording.Settle(FaultReport.LongestWait);
-        ShowWaiting(show ?? (_ => false));
+        ShowWaiting(show);
         recording.Settle(FaultReport.LongestWait);
         return finalCode;
     }
@@ -401,7 +400,7 @@ internal sealed class WayOut
             }
 
             closeProgress?.Invoke();
-            Environment.Exit(Finish(HasStopped ? FaultExitCode : 0, show: null));
+            Environment.Exit(Finish(HasStopped ? FaultExitCode : 0, _ => false));
         }
         catch (Exception error)
         {
