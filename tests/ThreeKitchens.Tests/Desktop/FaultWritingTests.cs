@@ -35,11 +35,13 @@ public sealed class FaultWritingTests
         Assert.Null(writing.Written(TimeSpan.FromMilliseconds(100)));
 
         answering.Set();
-        Assert.Equal("report of 3", writing.Written(TimeSpan.FromSeconds(60)));
+        writing.Settle(TimeSpan.FromSeconds(60));
         lock (written)
         {
             // What was asked for while the disk held the first is written together, with the newest that is known.
-            Assert.Equal([1, 3], written.Take(2));
+            Assert.Equal([1, 3], written);
         }
+
+        Assert.Equal("report of 3", writing.Written(TimeSpan.FromSeconds(60)));
     }
 }
