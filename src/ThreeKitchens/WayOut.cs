@@ -396,16 +396,16 @@ internal sealed class WayOut
 
                 WriteDownTheUnsaved(decided.UnsavedIn);
                 recording.Settle(FaultReport.LongestWait);
-                Environment.Exit(decided.ExitCode);
+                ProcessEnd.Now(decided.ExitCode);
             }
 
             closeProgress?.Invoke();
-            Environment.Exit(Finish(HasStopped ? FaultExitCode : 0, _ => false));
+            ProcessEnd.Now(Finish(HasStopped ? FaultExitCode : 0, _ => false));
         }
         catch (Exception error)
         {
             Console.WriteLine($"Three Kitchens could not close as it was asked: {error.Message}");
-            Environment.Exit(FaultExitCode);
+            ProcessEnd.Now(FaultExitCode);
         }
     }
 

@@ -22,6 +22,9 @@ internal static class EndlessSaver
     /// <summary>The last save is held, and the box that says so after the close stays open.</summary>
     public const string HeldInBox = "held in a box";
 
+    /// <summary>The last save is held, and a box that tells of it in play stays open.</summary>
+    public const string HeldInBoxInPlay = "held in a box in play";
+
     /// <summary>A fault stops the game, and the box that tells of it stays open.</summary>
     public const string StopInBox = "stop in a box";
 
@@ -39,6 +42,14 @@ internal static class EndlessSaver
         {
             CloseHeld => wayOut.Run(() => PlayHeld(wayOut, folder, untilAsked: true), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
             HeldInBox => wayOut.Run(() => PlayHeld(wayOut, folder, untilAsked: false), WaitInBox),
+            HeldInBoxInPlay => wayOut.Run(
+                () =>
+                {
+                    PlayHeld(wayOut, folder, untilAsked: false);
+                    wayOut.Notices.Post(ParentWords.CannotSave(folder));
+                    wayOut.ShowWaiting(WaitInBox);
+                },
+                WaitInBox),
             _ => wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), WaitInBox),
         };
     }

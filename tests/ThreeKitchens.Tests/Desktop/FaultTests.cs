@@ -262,6 +262,7 @@ public sealed class FaultTests : PlayedProgram
     [Theory]
     [InlineData(EndlessSaver.CloseHeld, WayOut.UnsavedExitCode)]
     [InlineData(EndlessSaver.HeldInBox, WayOut.UnsavedExitCode)]
+    [InlineData(EndlessSaver.HeldInBoxInPlay, WayOut.UnsavedExitCode)]
     [InlineData(EndlessSaver.StopInBox, WayOut.FaultExitCode)]
     public async Task A_game_that_the_system_asks_to_close_says_on_standard_error_and_in_its_file_what_a_box_would_say(string playing, int exitCode)
     {
