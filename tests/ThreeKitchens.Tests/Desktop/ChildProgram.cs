@@ -1,21 +1,20 @@
 namespace ThreeKitchens.Tests.Desktop;
 
 /// <summary>
-/// The test assembly run as a program, for what a test must watch from outside the process: a kill in mid-save, or a crash
-/// that nothing can catch and that would end the whole run.
+/// The test assembly run as a program, for what a test must watch from outside the process: a kill in mid-save, the system
+/// asking the game to close, or a crash that nothing can catch and that would end the whole run.
 /// </summary>
 internal static class ChildProgram
 {
-    private static void Main(string[] args)
+    private static int Main(string[] args)
     {
         switch (args)
         {
-            case [EndlessSaver.Command, var folder]:
-                EndlessSaver.Run(folder);
-                break;
+            case [var mode, var folder] when EndlessSaver.Modes.Contains(mode):
+                return EndlessSaver.Run(mode, folder);
             case [EaselStackTests.Command, var content, var picture]:
                 EaselStackTests.Draw(content, picture);
-                break;
+                return 0;
             default:
                 throw new ArgumentException($"No child program takes {string.Join(' ', args)}.", nameof(args));
         }

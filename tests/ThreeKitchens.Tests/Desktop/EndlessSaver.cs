@@ -4,7 +4,7 @@ using ThreeKitchens.Messages;
 namespace ThreeKitchens.Tests.Desktop;
 
 /// <summary>
-/// Run as a program, the test assembly plays what a test must end from outside: buying things and saving as fast as it can,
+/// Run as a child program, the test assembly plays what a test must end from outside: buying things and saving as fast as it can,
 /// so that it can be killed in mid-save; or waiting to be told to close by the system, with its last save held or a box open.
 /// </summary>
 internal static class EndlessSaver
@@ -28,9 +28,10 @@ internal static class EndlessSaver
     /// <summary>A fault stops the game, and the box that tells of it stays open.</summary>
     public const string StopInBox = "stop in a box";
 
-    private static int Main(string[] args)
+    public static IReadOnlyList<string> Modes { get; } = [Buy, CloseHeld, HeldInBox, HeldInBoxInPlay, StopInBox];
+
+    public static int Run(string mode, string folder)
     {
-        var (mode, folder) = (args[0], args[1]);
         if (mode == Buy)
         {
             BuyEndlessly(folder);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ThreeKitchens.Game;
 using ThreeKitchens.Messages;
 
@@ -20,9 +21,10 @@ public sealed class GuardedFaultTests : PlayedProgram
     }
 
     [Fact]
-    public void Faults_whose_words_change_every_frame_are_written_down_only_the_first_few_and_no_more_than_a_few_dozen_on_standard_error()
+    public void Faults_from_a_new_place_every_frame_are_written_down_only_the_first_few_and_no_more_than_a_few_dozen_on_standard_error()
     {
-        var exitCode = PlayWith(new Failing(frame => $"the sink overflowed in frame {frame}"), frames: WayOut.MostOnStandardError * 3);
+        // Each frame's fault comes from deeper in the stack, so the stage tells every one of them as a fault of its own.
+        var exitCode = PlayWith(new Failing(frame => $"the sink overflowed in frame {frame}", deeperEachFrame: true), frames: WayOut.MostOnStandardError * 2);
 
         var report = File.ReadAllText(Data[FaultReport.FileName]);
         Assert.Equal((0, WayOut.MostWrittenDown), (exitCode, Count(report, "the sink overflowed in frame")));
@@ -47,8 +49,11 @@ public sealed class GuardedFaultTests : PlayedProgram
 
     private static int Count(string text, string words) => text.Split(words).Length - 1;
 
-    private sealed class Failing(Func<long, string> words) : Behaviour
+    private sealed class Failing(Func<long, string> words, bool deeperEachFrame = false) : Behaviour
     {
-        protected override void Update() => throw new InvalidOperationException(words(Stage.Frame));
+        protected override void Update() => _ = Fail(deeperEachFrame ? (int)Stage.Frame : 0);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private int Fail(int depth) => depth > 0 ? Fail(depth - 1) + 1 : throw new InvalidOperationException(words(Stage.Frame));
     }
 }
