@@ -10,8 +10,11 @@ internal static class ChildProgram
     {
         switch (args)
         {
-            case [var mode, var folder] when EndlessSaver.Modes.Contains(mode):
-                return EndlessSaver.Run(mode, folder);
+            case [EndlessSaver.Command, var folder]:
+                EndlessSaver.Run(folder);
+                return 0;
+            case [var mode, var folder] when ClosingChild.Modes.Contains(mode):
+                return ClosingChild.Run(mode, folder);
             case [EaselStackTests.Command, var content, var picture]:
                 EaselStackTests.Draw(content, picture);
                 return 0;

@@ -260,20 +260,20 @@ public sealed class FaultTests : PlayedProgram
     }
 
     [Theory]
-    [InlineData(EndlessSaver.CloseHeld, WayOut.UnsavedExitCode)]
-    [InlineData(EndlessSaver.HeldInBox, WayOut.UnsavedExitCode)]
-    [InlineData(EndlessSaver.HeldInBoxInPlay, WayOut.UnsavedExitCode)]
-    [InlineData(EndlessSaver.StopInBox, WayOut.FaultExitCode)]
+    [InlineData(ClosingChild.CloseHeld, WayOut.UnsavedExitCode)]
+    [InlineData(ClosingChild.HeldInBox, WayOut.UnsavedExitCode)]
+    [InlineData(ClosingChild.HeldInBoxInPlay, WayOut.UnsavedExitCode)]
+    [InlineData(ClosingChild.StopInBox, WayOut.FaultExitCode)]
     public async Task A_game_that_the_system_asks_to_close_says_on_standard_error_and_in_its_file_what_a_box_would_say(string playing, int exitCode)
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(EndlessSaver).Assembly.Location, playing, Data.Path])
+        var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, playing, Data.Path])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         using var program = Process.Start(start)!;
         var said = program.StandardError.ReadToEndAsync();
-        Assert.Equal(EndlessSaver.Waiting, await program.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Equal(ClosingChild.Waiting, await program.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)));
         using (var asking = Process.Start("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]))
         {
             await asking.WaitForExitAsync();
@@ -282,7 +282,7 @@ public sealed class FaultTests : PlayedProgram
         await program.EndsByItself();
 
         var report = File.ReadAllText(Data[FaultReport.FileName]);
-        var held = playing != EndlessSaver.StopInBox;
+        var held = playing != ClosingChild.StopInBox;
         var words = held ? ParentWords.ClosedUnsaved(Data.Path) : ParentWords.StoppedByFault(Data[FaultReport.FileName]);
         Assert.Equal(exitCode, program.ExitCode);
         Assert.Contains(words.Sentence, await said);

@@ -421,7 +421,7 @@ public sealed class ProgressFileTests : IDisposable
         var (random, bought) = (new Random(1), 0);
         for (var run = 0; run < 6 * Effort.Factor; run++)
         {
-            using var saver = Process.Start(new ProcessStartInfo("dotnet", [typeof(EndlessSaver).Assembly.Location, EndlessSaver.Buy, folder.Path]) { RedirectStandardOutput = true })!;
+            using var saver = Process.Start(new ProcessStartInfo("dotnet", [typeof(EndlessSaver).Assembly.Location, EndlessSaver.Command, folder.Path]) { RedirectStandardOutput = true })!;
             for (var purchases = random.Next(80, 160); purchases > 0; purchases--)
             {
                 Assert.NotNull(saver.StandardOutput.ReadLine());
