@@ -351,8 +351,12 @@ internal sealed class WayOut
         }
     }
 
-    /// <summary>The system's word to close, as at shutting down or logging out, closes the game as a child closing it would.</summary>
-    private PosixSignalRegistration[] Listen() => Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], signal => PosixSignalRegistration.Create(signal, ToldToClose));
+    /// <summary>
+    /// The system's word to close, as at shutting down or logging out, closes the game as a child closing it would. Logging out
+    /// may send the hang-up just after the word to close, and it would otherwise end the game before its files are closed.
+    /// </summary>
+    private PosixSignalRegistration[] Listen() =>
+        Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP], signal => PosixSignalRegistration.Create(signal, ToldToClose));
 
     private void ToldToClose(PosixSignalContext context)
     {
@@ -360,8 +364,9 @@ internal sealed class WayOut
         Notice? boxed;
         lock (gate)
         {
+            // Only the first word closes behind a box: those after it find the game closing already.
+            boxed = askedToClose.IsCancellationRequested ? null : showing;
             askedToClose.Cancel();
-            boxed = showing;
         }
 
         if (boxed is not null)

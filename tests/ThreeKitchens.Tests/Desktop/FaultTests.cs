@@ -260,11 +260,12 @@ public sealed class FaultTests : PlayedProgram
     }
 
     [Theory]
-    [InlineData(ClosingChild.CloseHeld, WayOut.UnsavedExitCode)]
-    [InlineData(ClosingChild.HeldInBox, WayOut.UnsavedExitCode)]
-    [InlineData(ClosingChild.HeldInBoxInPlay, WayOut.UnsavedExitCode)]
-    [InlineData(ClosingChild.StopInBox, WayOut.FaultExitCode)]
-    public async Task A_game_that_the_system_asks_to_close_says_on_standard_error_and_in_its_file_what_a_box_would_say(string playing, int exitCode)
+    [InlineData(ClosingChild.CloseHeld, "TERM", WayOut.UnsavedExitCode)]
+    [InlineData(ClosingChild.CloseHeld, "HUP", WayOut.UnsavedExitCode)]
+    [InlineData(ClosingChild.HeldInBox, "TERM", WayOut.UnsavedExitCode)]
+    [InlineData(ClosingChild.HeldInBoxInPlay, "TERM", WayOut.UnsavedExitCode)]
+    [InlineData(ClosingChild.StopInBox, "TERM", WayOut.FaultExitCode)]
+    public async Task A_game_that_the_system_asks_to_close_says_on_standard_error_and_in_its_file_what_a_box_would_say(string playing, string signal, int exitCode)
     {
         var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, playing, Data.Path])
         {
@@ -274,7 +275,7 @@ public sealed class FaultTests : PlayedProgram
         using var program = Process.Start(start)!;
         var said = program.StandardError.ReadToEndAsync();
         Assert.Equal(ClosingChild.Waiting, await program.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)));
-        using (var asking = Process.Start("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]))
+        using (var asking = Process.Start("kill", [$"-{signal}", program.Id.ToString(CultureInfo.InvariantCulture)]))
         {
             await asking.WaitForExitAsync();
         }
