@@ -54,8 +54,20 @@ public sealed class AudioTests
     {
         var tone = Sweep.Tone(fromHertz: 375, toHertz: 375, seconds: 0.5);
         var mixer = Started(NoMusic, tone);
-        var output = new float[600 * Mixer.BlockLength];
+        var passes = Enumerable.Range(0, 3).Select(_ => Flood(mixer, playsPerBlock)).ToList();
 
+        // The runtime may take a few kilobytes as it recompiles the loop, at whatever moment a busy machine lets it; an object per
+        // block would take thousands of bytes in every pass.
+        Assert.InRange(passes.Min(pass => pass.Allocated), 0, 500);
+        var output = passes[0].Output;
+        Assert.InRange(Peak(output), 0.8, Limiter.Ceiling + 0.0001);
+        Assert.InRange(LargestStep(output), 0, 1.5 * LargestStep(tone));
+    }
+
+    /// <summary>Six hundred blocks with the given clips started before each, and the bytes that mixing them took.</summary>
+    private static (float[] Output, long Allocated) Flood(Mixer mixer, int playsPerBlock)
+    {
+        var output = new float[600 * Mixer.BlockLength];
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var start = 0; start < output.Length; start += Mixer.BlockLength)
         {
@@ -67,10 +79,7 @@ public sealed class AudioTests
             mixer.Mix(output.AsSpan(start, Mixer.BlockLength));
         }
 
-        // The runtime may take a few bytes once as it recompiles the loop; an object per block would take thousands.
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 500);
-        Assert.InRange(Peak(output), 0.8, Limiter.Ceiling + 0.0001);
-        Assert.InRange(LargestStep(output), 0, 1.5 * LargestStep(tone));
+        return (output, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
     [Fact]
