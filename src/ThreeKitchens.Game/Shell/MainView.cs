@@ -1,6 +1,6 @@
 namespace ThreeKitchens.Game.Shell;
 
-/// <summary>The first screen: its bar fills over nine seconds, then the restaurant chooser opens.</summary>
+/// <summary>The first screen: its bar fills over nine seconds, then the restaurant chooser opens, as nothing else can be done here.</summary>
 public sealed class MainView(Services services, Image filler) : Behaviour
 {
     protected override void Start()
@@ -18,6 +18,6 @@ public sealed class MainView(Services services, Image filler) : Behaviour
         }
 
         yield return Wait.Seconds(1);
-        services.Navigator.ReplaceScene(GameScene.WorldSelection);
+        services.Navigator.MoveOn(GameScene.WorldSelection);
     }
 }

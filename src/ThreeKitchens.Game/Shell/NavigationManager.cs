@@ -22,21 +22,40 @@ public sealed class NavigationManager(GameScene launchScene, Action quit) : Mana
     /// cannot be built leaves the child where they were, and its fault is told as one that the game played on after; with no
     /// screen to stay on, as at the start, the game cannot go on.
     /// </summary>
-    public void ReplaceScene(GameScene scene)
+    public void ReplaceScene(GameScene scene) => Replace(scene, RunningScene is { IsDestroyed: false } ? Current : null);
+
+    /// <summary>
+    /// For a screen that offers nothing but the next one, as the title does once its bar is full: a child left on it would
+    /// wait for nothing, so one that cannot be built leaves nothing to play on.
+    /// </summary>
+    public void MoveOn(GameScene scene) => Replace(scene, stayOn: null);
+
+    protected override void Start() => ReplaceScene(launchScene);
+
+    protected override void Update()
+    {
+        if (Stage.BackKeyDown)
+        {
+            OnBackKeyPressed();
+        }
+    }
+
+    private void Replace(GameScene scene, GameScene? stayOn)
     {
         Node? screen;
         try
         {
             screen = Templates?.Create(scene);
         }
-        catch (Exception fault) when (RunningScene is { IsDestroyed: false })
+        catch (Exception fault) when (stayOn is { } staying)
         {
-            Stage.Tell(new InvalidOperationException($"Screen {scene} could not be built, and the child stayed on screen {Current}.", fault));
+            Stage.Tell(new InvalidOperationException($"Screen {scene} could not be built, and the child stayed on screen {staying}.", fault));
             return;
         }
         catch (Exception fault)
         {
-            throw new CannotGoOnException($"Screen {scene} could not be built, and there was none to stay on.", fault);
+            var left = RunningScene is { IsDestroyed: false } ? $"screen {Current} leads nowhere else" : "there was none to stay on";
+            throw new CannotGoOnException($"Screen {scene} could not be built, and {left}.", fault);
         }
 
         Current = scene;
@@ -49,16 +68,6 @@ public sealed class NavigationManager(GameScene launchScene, Action quit) : Mana
     {
         RunningScene = page;
         Stage.LoadScene(page);
-    }
-
-    protected override void Start() => ReplaceScene(launchScene);
-
-    protected override void Update()
-    {
-        if (Stage.BackKeyDown)
-        {
-            OnBackKeyPressed();
-        }
     }
 
     /// <summary>The screen is the running one before it wakes, so that one that moves on at once is replaced in turn.</summary>

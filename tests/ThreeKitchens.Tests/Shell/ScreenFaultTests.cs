@@ -6,6 +6,9 @@ namespace ThreeKitchens.Tests.Shell;
 /// <summary>A screen that cannot be built, as a fault of the game's own in its template would leave it.</summary>
 public class ScreenFaultTests
 {
+    /// <summary>Longer than the title's bar takes to fill.</summary>
+    private const double TitleSeconds = 10;
+
     private readonly ListLog log = [];
 
     [Theory]
@@ -68,6 +71,37 @@ public class ScreenFaultTests
         var stop = Assert.Throws<CannotGoOnException>(() => game.Step([]));
         Assert.Contains("MainMenu fell apart", stop.InnerException!.Message);
         Assert.Empty(log);
+    }
+
+    /// <summary>The title moves on by itself, and nothing else can be done there, so a chooser that cannot be built stops the game.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_title_that_cannot_move_on_stops_the_game(int failingVisit)
+    {
+        var game = Start(GameScene.MainMenu);
+        var templates = Break(game, GameScene.WorldSelection);
+        for (var visit = 1; visit < failingVisit; visit++)
+        {
+            templates.Mended = true;
+            Wait(game, TitleSeconds);
+            Assert.Equal(GameScene.WorldSelection, game.Navigator.Current);
+            game.Step([new(InputKind.BackKey)]);
+        }
+
+        templates.Mended = false;
+        var stop = Assert.Throws<CannotGoOnException>(() => Wait(game, TitleSeconds));
+        Assert.Contains("WorldSelection fell apart", stop.InnerException!.Message);
+        Assert.Contains("screen MainMenu leads nowhere else", stop.Message);
+        Assert.Empty(log);
+    }
+
+    private static void Wait(RunningGame game, double seconds)
+    {
+        for (var step = Stage.StepsIn(seconds); step > 0; step--)
+        {
+            game.Step([]);
+        }
     }
 
     private static IEnumerable<Node> Managers(RunningGame game) => game.Stage.Root.Children.Where(node => node.SurvivesSceneLoad);
