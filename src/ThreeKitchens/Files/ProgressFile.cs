@@ -14,6 +14,9 @@ internal sealed class ProgressFile : IDisposable
     public const string BackupName = "progress.backup.json";
     public const string LockName = "progress.lock";
 
+    /// <summary>Held while the game can be played: see <see cref="FolderClaim"/>.</summary>
+    public const string PlayLockName = "playing.lock";
+
     /// <summary>A finished save, waiting to be put in place of the progress file.</summary>
     public const string FreshName = "progress.new";
 
@@ -42,7 +45,7 @@ internal sealed class ProgressFile : IDisposable
     private readonly Action<Notice> tell;
     private readonly Action<Exception> metFault;
     private readonly Action<Exception> cannotGoOn;
-    private readonly FileStream? claim;
+    private readonly FolderClaim? claim;
     private readonly Thread writing;
 
     /// <summary>Guards what is handed from the game to the writer, which waits on it for the next save.</summary>
@@ -78,12 +81,12 @@ internal sealed class ProgressFile : IDisposable
         FaultStays = 4,
     }
 
-    private ProgressFile(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault, Action<Exception>? cannotGoOn)
+    private ProgressFile(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault, Action<Exception>? cannotGoOn, TimeSpan closingWait)
     {
         (this.folder, this.log, this.tell) = (folder, log, tell);
         this.metFault = metFault ?? (error => log.Write(LogLevel.Fault, $"A save failed: {error}"));
         this.cannotGoOn = cannotGoOn ?? (error => log.Write(LogLevel.Fault, $"Saving has stopped: {error}"));
-        claim = Claim();
+        claim = Claim(closingWait);
         var reading = new ProgressReading(folder, log, tell);
         (Loaded, saveNumber) = (reading.Values, reading.SaveNumber);
         mayWrite = claim is not null && reading.MayWrite;
@@ -132,10 +135,16 @@ internal sealed class ProgressFile : IDisposable
     /// Told, from the writer's thread, of a fault that its own loop met again before it could go round once without one, after
     /// which nothing more is saved; by default it is logged.
     /// </param>
+    /// <param name="closingWait">How long to wait for another copy that is closing; by default as long as a close may take.</param>
     /// <exception cref="StartupException">Another copy of the game is using the folder.</exception>
     public static ProgressFile Open(
-        string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault = null, Action<Exception>? cannotGoOn = null) =>
-        new(folder, log, tell, metFault, cannotGoOn);
+        string folder,
+        ILog log,
+        Action<Notice> tell,
+        Action<Exception>? metFault = null,
+        Action<Exception>? cannotGoOn = null,
+        TimeSpan? closingWait = null) =>
+        new(folder, log, tell, metFault, cannotGoOn, closingWait ?? LongestClose);
 
     public void Save(IReadOnlyDictionary<string, int> values)
     {
@@ -174,6 +183,7 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     public void Dispose()
     {
+        claim?.EndPlay();
         lock (handing)
         {
             isClosing = true;
@@ -193,26 +203,12 @@ internal sealed class ProgressFile : IDisposable
 
     internal static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
 
-    /// <summary>A sharing violation on Windows, or "would block" from the file lock on Linux and macOS.</summary>
-    private static bool IsHeldElsewhere(IOException error) => error.HResult is unchecked((int)0x80070020) or 11 or 35;
-
-    /// <summary>The lock ends with the process, however that ends.</summary>
-    private FileStream? Claim()
+    private FolderClaim? Claim(TimeSpan closingWait)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            if (PlainFile.At(PathOf(LockName)) is (Standing.Folder or Standing.Other) and var standing)
-            {
-                var aside = Obstacle.SetAside(PathOf(LockName));
-                log.Write(LogLevel.Warning, $"{PathOf(LockName)} {ProgressReading.Problem(standing)}, and has been kept as {Path.GetFileName(aside)}.");
-            }
-
-            return new FileStream(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException error) when (IsHeldElsewhere(error))
-        {
-            throw new StartupException("another copy of the game is already running", ParentWords.AlreadyRunning);
+            return FolderClaim.Take(folder, log, closingWait);
         }
         catch (Exception error) when (IsFileTrouble(error))
         {

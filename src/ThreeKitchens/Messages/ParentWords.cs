@@ -14,6 +14,11 @@ internal static class ParentWords
         NoticeKind.Error,
         "Three Kitchens is already open. Only one can be open at a time, so that the child's progress is kept safe: look for the window that is open already.");
 
+    /// <summary>For a copy started while another was closing, whose last save or last box outlasted the wait.</summary>
+    public static Notice StillClosing { get; } = new(
+        NoticeKind.Error,
+        "Three Kitchens is still closing: it is saving the child's progress, or showing a message of its own. Only one can be open at a time, so that the child's progress is kept safe: start it again once the other has closed.");
+
     public static Notice BrokenGame { get; } = new(
         NoticeKind.Error,
         "Three Kitchens cannot start, because some of its own files are missing or damaged. Unpacking or installing the whole game again should mend this. The child's progress is kept.");

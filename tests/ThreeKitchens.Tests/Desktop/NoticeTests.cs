@@ -56,6 +56,7 @@ public class NoticeTests
         Notice[] everything =
         [
             ParentWords.AlreadyRunning,
+            ParentWords.StillClosing,
             ParentWords.BrokenGame,
             ParentWords.NoWindow,
             ParentWords.NoRoomForPictures(null),

@@ -125,6 +125,7 @@ public sealed class ProgressFileTests : IDisposable
     [InlineData(ProgressFile.FileName)]
     [InlineData(ProgressFile.BackupName)]
     [InlineData(ProgressFile.LockName)]
+    [InlineData(ProgressFile.PlayLockName)]
     public void A_folder_in_place_of_a_progress_file_is_called_a_folder_and_kept_and_saving_goes_on(string name)
     {
         Put(ProgressFile.FileName, "{\"Coins\": 5}");
@@ -235,6 +236,7 @@ public sealed class ProgressFileTests : IDisposable
     [InlineData(ProgressFile.FreshName, Pipe)]
     [InlineData(ProgressFile.LockName, Pipe)]
     [InlineData(ProgressFile.LockName, LinkToPipe)]
+    [InlineData(ProgressFile.PlayLockName, Pipe)]
     [InlineData(ProgressFile.FileName, LoopingLink)]
     [InlineData(ProgressFile.BackupName, LoopingLink)]
     [InlineData(ProgressFile.FreshName, LoopingLink)]
@@ -390,6 +392,10 @@ public sealed class ProgressFileTests : IDisposable
         held.LetGo();
 
         Assert.True(hasClosed, "closing waits for the writer");
+
+        // Its window gone, it holds the folder only for the save, and a copy started now is told that it is closing.
+        var starting = Assert.Throws<StartupException>(() => Open(folder.Path, TimeSpan.Zero));
+        Assert.Equal(ParentWords.StillClosing, starting.Notice(null));
         Assert.InRange(waited, ProgressFile.LongestClose, TimeSpan.MaxValue);
         Assert.False(allSaved);
         Assert.Contains("still being written when the game closed", Assert.Single(log));
@@ -411,6 +417,42 @@ public sealed class ProgressFileTests : IDisposable
         }
 
         Open(folder.Path).Dispose();
+    }
+
+    [Fact]
+    public async Task A_copy_started_while_another_is_closing_waits_for_it_and_then_starts()
+    {
+        var closing = FolderClaim.Take(folder.Path, log, TimeSpan.Zero);
+        closing.EndPlay();
+        using var waiting = new SemaphoreSlim(0);
+        using var closed = new ManualResetEventSlim();
+        var starting = Task.Run(() => FolderClaim.Take(folder.Path, log, Patience, () =>
+        {
+            waiting.Release();
+            closed.Wait(Patience);
+        }));
+
+        var waited = waiting.WaitAsync(Patience);
+        Assert.True(await Task.WhenAny(waited, starting) == waited && await waited, "the copy never waited");
+        closing.Dispose();
+        closed.Set();
+        (await starting.WaitAsync(Patience)).Dispose();
+    }
+
+    [Theory]
+    [InlineData(false, "already running")]
+    [InlineData(true, "still closing")]
+    public void A_copy_that_finds_another_open_or_still_closing_after_the_wait_is_told_which(bool closing, string words)
+    {
+        using var other = FolderClaim.Take(folder.Path, log, TimeSpan.Zero);
+        if (closing)
+        {
+            other.EndPlay();
+        }
+
+        var refused = Assert.Throws<StartupException>(() => Open(folder.Path, TimeSpan.Zero));
+        Assert.Contains(words, refused.Message);
+        Assert.Equal(closing ? ParentWords.StillClosing : ParentWords.AlreadyRunning, refused.Notice(null));
     }
 
     [Fact]
@@ -454,11 +496,15 @@ public sealed class ProgressFileTests : IDisposable
         }
     }
 
-    private ProgressFile Open(string path) => ProgressFile.Open(path, log, notice =>
-    {
-        told.Enqueue(notice);
-        telling.Release();
-    });
+    private ProgressFile Open(string path, TimeSpan? closingWait = null) => ProgressFile.Open(
+        path,
+        log,
+        notice =>
+        {
+            told.Enqueue(notice);
+            telling.Release();
+        },
+        closingWait: closingWait);
 
     private void Put(string name, string? text)
     {
