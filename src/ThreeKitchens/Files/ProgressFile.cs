@@ -45,7 +45,9 @@ internal sealed class ProgressFile : IDisposable
     private readonly Action<Notice> tell;
     private readonly Action<Exception> metFault;
     private readonly Action<Exception> cannotGoOn;
-    private readonly FolderClaim? claim;
+
+    /// <summary>Taken again, on the writer's thread, should the folder be deleted while the game is open.</summary>
+    private FolderClaim? claim;
     private readonly Thread writing;
 
     /// <summary>Guards what is handed from the game to the writer, which waits on it for the next save.</summary>
@@ -59,6 +61,9 @@ internal sealed class ProgressFile : IDisposable
     // Taken by the writer, and not on disk yet.
     private IReadOnlyDictionary<string, int>? unsaved;
     private bool isClosing;
+
+    // The writer's own: the last save on disk, to be written again should the folder go.
+    private IReadOnlyDictionary<string, int>? lastKept;
     private LastSave lastSave;
     private Said said;
     private int saveNumber;
@@ -89,6 +94,7 @@ internal sealed class ProgressFile : IDisposable
         claim = Claim(closingWait);
         var reading = new ProgressReading(folder, log, tell);
         (Loaded, saveNumber) = (reading.Values, reading.SaveNumber);
+        lastKept = Loaded.Count > 0 ? Loaded : null;
         mayWrite = claim is not null && reading.MayWrite;
         if (mayWrite && reading.IsUnplaced)
         {
@@ -183,10 +189,10 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     public void Dispose()
     {
-        claim?.EndPlay();
         lock (handing)
         {
             isClosing = true;
+            claim?.EndPlay();
             Monitor.PulseAll(handing);
         }
 
@@ -234,6 +240,10 @@ internal sealed class ProgressFile : IDisposable
                     if (values is not null && mayWrite && TryWrite(values))
                     {
                         Kept(values);
+                    }
+                    else if (!open && mayWrite && lastKept is { } kept && !Directory.Exists(folder))
+                    {
+                        _ = TryWrite(kept);
                     }
 
                     failedLastTime = false;
@@ -315,6 +325,7 @@ internal sealed class ProgressFile : IDisposable
 
     private void Kept(IReadOnlyDictionary<string, int> values)
     {
+        lastKept = values;
         lock (handing)
         {
             if (unsaved == values)
@@ -380,6 +391,11 @@ internal sealed class ProgressFile : IDisposable
     private void Write(Dictionary<string, int> values)
     {
         BeforeEachWrite?.Invoke();
+        if (!Directory.Exists(folder))
+        {
+            MakeAgain();
+        }
+
         values[SaveNumberKey] = ++saveNumber;
         var saving = PathOf(SavingName);
         File.Delete(saving);
@@ -399,6 +415,38 @@ internal sealed class ProgressFile : IDisposable
             // The save is kept all the same: the next start takes it and puts it in place, as it does one cut off by a crash.
             NotPlaced(error);
         }
+    }
+
+    /// <summary>
+    /// A folder deleted while the game is open is made again, as each save holds all of the child's progress: it most often
+    /// goes by mistake, or with a program that tidies, and nothing need be lost. Its locks went with it, and are taken again.
+    /// </summary>
+    /// <exception cref="IOException">It could not be made again, or another copy has taken it since.</exception>
+    private void MakeAgain()
+    {
+        Directory.CreateDirectory(folder);
+        FolderClaim again;
+        try
+        {
+            again = FolderClaim.Take(folder, log, TimeSpan.Zero);
+        }
+        catch (StartupException error)
+        {
+            throw new IOException($"another copy of the game took the folder once it had been deleted: {error.Message}", error);
+        }
+
+        FolderClaim? gone;
+        lock (handing)
+        {
+            (gone, claim) = (claim, again);
+            if (isClosing)
+            {
+                again.EndPlay();
+            }
+        }
+
+        gone?.Dispose();
+        log.Write(LogLevel.Warning, $"{folder} was deleted while the game was open, and has been made again for the child's progress.");
     }
 
     private void PutInPlace()

@@ -419,6 +419,31 @@ public sealed class ProgressFileTests : IDisposable
         Open(folder.Path).Dispose();
     }
 
+    /// <summary>Deleted after a save, with or without a save after it before the game closes.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_folder_deleted_while_the_game_is_open_is_made_again_with_all_the_progress_and_kept_from_other_copies(bool savesAfter)
+    {
+        using (var file = Open(folder.Path))
+        {
+            file.Save(Coins(5));
+            Assert.True(file.WaitAllSaved(Patience));
+            Directory.Delete(folder.Path, recursive: true);
+            if (savesAfter)
+            {
+                file.Save(Coins(6));
+                Assert.True(file.WaitAllSaved(Patience));
+                Assert.Contains("already running", Assert.Throws<StartupException>(() => Open(folder.Path, TimeSpan.Zero)).Message);
+            }
+        }
+
+        using var again = Open(folder.Path);
+        Assert.Equal(Coins(savesAfter ? 6 : 5), again.Loaded);
+        Assert.Contains("was deleted while the game was open", Assert.Single(log));
+        Assert.Empty(told);
+    }
+
     [Fact]
     public async Task A_copy_started_while_another_is_closing_waits_for_it_and_then_starts()
     {
