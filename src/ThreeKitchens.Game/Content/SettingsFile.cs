@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -12,7 +13,12 @@ internal static class SettingsFile
     /// <summary>No setting's name comes near this length; a longer one is cut to it before a box or a log line shows it.</summary>
     private const int LongestNameShown = 60;
 
+    /// <summary>More zero bytes than a slip of the keys leaves at the end of a file.</summary>
+    private const int MostZeroBytesSlipped = 2;
+
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static readonly UTF32Encoding BigEndianUtf32 = new(bigEndian: true, byteOrderMark: true);
 
     /// <exception cref="ContentException">What is wrong, with its <see cref="HandMistake"/> where a hand may have made it.</exception>
     public static Settings Read(string path)
@@ -30,7 +36,7 @@ internal static class SettingsFile
 
         if (json.BrokenAt is { } broken)
         {
-            throw new ContentException(path, broken.Problem, line: broken.Line, mistake: broken.Mistake);
+            throw new ContentException(path, broken.Problem, line: broken.Line, mistake: broken.Mistake) { Detail = broken.Detail };
         }
 
         // The reader would take the last of the two, and the parent may have meant the first. A name that is no setting is
@@ -56,7 +62,7 @@ internal static class SettingsFile
         return settings is null ? throw new ContentException(path, "holds nothing", line: 1, mistake: HandMistake.NoSettings)
             : SettingShape.FirstMissing(ContentJson.Default.Settings, json.Text) is { } missing
                 ? throw new ContentException(path, $"{missing} is missing", missing, mistake: HandMistake.Missing)
-            : SettingsCheck.Checked(settings, path);
+            : SettingsCheck.Checked(settings, path, json);
     }
 
     private static ContentException Told(string path, JsonText json, JsonException error)
@@ -70,11 +76,14 @@ internal static class SettingsFile
         var (group, name, isQuoted) = Parts(field);
         if (!isQuoted && SettingShape.Of(field).Kind != SettingKind.Unknown)
         {
-            return new(path, problem, field, mistake: HandMistake.Value);
+            // "Тор" in Cyrillic letters looks exactly like the "Top" that the box asks for.
+            var foreign = SettingShape.Of(field).Kind == SettingKind.Choice && json.TextAt(field) is { } chosen ? LookAlike.In(chosen) : null;
+            return new(path, foreign is null ? problem : $"{problem}; it holds {foreign}", field, line, HandMistake.Value) { Detail = foreign };
         }
 
         var written = group.Length == 0 ? name : $"{group}.{name}";
-        var meant = SettingNames.For(group, name);
+        var meant = SettingNames.For(group, name, json.Written());
+        var alike = LookAlike.In(name);
         var told = meant switch
         {
             { Slip: Slip.Space } => $"; it has a space inside its quotes, and {meant.Fields[0]} is meant",
@@ -82,13 +91,20 @@ internal static class SettingsFile
             { } likely => $"; perhaps {Suggestion.OneOf(likely.Fields)} is meant",
             _ => "",
         };
-        return new(path, $"{Shown(written)} is not one of the settings (line {line}){told}", Shown(written), mistake: HandMistake.NotASetting)
+        return new(
+            path,
+            $"{Shown(written)} is not one of the settings (line {line}){(alike is null ? "" : $"; it holds {alike}")}{told}",
+            Shown(written),
+            line,
+            HandMistake.NotASetting)
         {
             Meant = meant,
+            Detail = alike,
         };
     }
 
-    private static string Shown(string field) => field.Length <= LongestNameShown ? field : $"{field[..LongestNameShown]}…";
+    /// <summary>A name as a parent can read it: cut short if it is long, and with the characters that an editor may not show escaped.</summary>
+    private static string Shown(string field) => Unseen.Escaped(field.Length <= LongestNameShown ? field : $"{field[..LongestNameShown]}…");
 
     /// <summary>The group and the last name of the reader's path, such as "links['rateUsUrl ']".</summary>
     /// <returns>Whether the reader wrote the name between brackets, as it writes a name that no setting has, with a space or a dot.</returns>
@@ -144,9 +160,29 @@ internal static class SettingsFile
             };
         }
 
-        // UTF-16 puts a zero byte beside every bracket, quotation mark and plain letter; a zero byte or two is only a slip.
-        if (bytes.AsSpan().StartsWith(Encoding.Unicode.Preamble) || bytes.AsSpan().StartsWith(Encoding.BigEndianUnicode.Preamble)
-            || (bytes.Length > 0 && bytes.AsSpan().Count((byte)0) * 4 >= bytes.Length))
+        if (bytes.Length > 0 && !bytes.AsSpan().ContainsAnyExcept((byte)0))
+        {
+            throw new ContentException(path, "holds nothing but zero bytes, as a disk may leave a file whose saving was cut off", mistake: HandMistake.OnlyZeroBytes);
+        }
+
+        if (IsUtf32(bytes))
+        {
+            throw new ContentException(path, "is saved as UTF-32 text, not UTF-8", mistake: HandMistake.NotUtf8);
+        }
+
+        // Past its text, a file whose saving was cut off may hold as many zero bytes as the disk had set aside for it.
+        var text = bytes.AsSpan().TrimEnd((byte)0);
+        if (bytes.Length - text.Length > MostZeroBytesSlipped && !IsUtf16(text))
+        {
+            var line = JsonText.LineAt(text, text.TrimEnd(" \t\r\n"u8).Length);
+            throw new ContentException(
+                path,
+                string.Create(CultureInfo.InvariantCulture, $"holds {bytes.Length - text.Length:N0} zero bytes after line {line}, as a disk may leave a file whose saving was cut off"),
+                line: line,
+                mistake: HandMistake.ZeroBytesAfter);
+        }
+
+        if (IsUtf16(bytes))
         {
             throw new ContentException(path, "is saved as UTF-16 text, not UTF-8", mistake: HandMistake.NotUtf8);
         }
@@ -159,6 +195,33 @@ internal static class SettingsFile
         {
             throw new ContentException(path, "is not saved as UTF-8 text", mistake: HandMistake.NotUtf8);
         }
+    }
+
+    /// <summary>UTF-16 puts a zero byte beside every bracket, quotation mark and plain letter; a zero byte or two is only a slip.</summary>
+    private static bool IsUtf16(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith(Encoding.Unicode.Preamble) || bytes.StartsWith(Encoding.BigEndianUnicode.Preamble) || (bytes.Length > 0 && bytes.Count((byte)0) * 4 >= bytes.Length);
+
+    /// <summary>UTF-32 puts three zero bytes beside every bracket, quotation mark and plain letter, and two beside any other letter of ours.</summary>
+    private static bool IsUtf32(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.StartsWith(Encoding.UTF32.Preamble) || bytes.StartsWith(BigEndianUtf32.Preamble))
+        {
+            return true;
+        }
+
+        if (bytes.Length < 4 || bytes.Length % 4 != 0)
+        {
+            return false;
+        }
+
+        var (little, big) = (true, true);
+        for (var at = 0; at < bytes.Length && (little || big); at += 4)
+        {
+            little &= bytes[at + 2] == 0 && bytes[at + 3] == 0;
+            big &= bytes[at] == 0 && bytes[at + 1] == 0;
+        }
+
+        return little || big;
     }
 
     /// <summary>A file beside the missing one whose name begins as its does, as "settings.json.txt" when an editor adds its own ending.</summary>
