@@ -26,6 +26,20 @@ public class NoticeTests
         Assert.False(board.HasWaiting);
     }
 
+    [Fact]
+    public void Every_box_leaves_its_words_on_the_console_whether_or_not_it_could_be_shown()
+    {
+        var board = new NoticeBoard();
+        var console = new StringWriter();
+        board.Post(ParentWords.StartedAfresh);
+        board.Post(ParentWords.AlreadyRunning);
+        var shown = 0;
+
+        board.ShowWaiting(_ => ++shown == 1, console);
+
+        Assert.Equal($"{ParentWords.StartedAfresh.Sentence}\n{ParentWords.AlreadyRunning.Sentence}\n", console.ToString().ReplaceLineEndings("\n"));
+    }
+
     [Theory]
     [InlineData("short words fit", 20, "short words fit")]
     [InlineData("one two three four", 9, "one two\nthree\nfour")]

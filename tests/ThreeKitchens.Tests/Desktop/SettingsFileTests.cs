@@ -60,6 +60,24 @@ public class SettingsFileTests
     }
 
     [Theory]
+    [InlineData("utf-16", "is saved as UTF-16 text, not UTF-8")]
+    [InlineData("utf-16 big end first, unmarked", "is saved as UTF-16 text, not UTF-8")]
+    [InlineData("utf-32", "is saved as UTF-32 text, not UTF-8")]
+    [InlineData("utf-32 big end first, unmarked", "is saved as UTF-32 text, not UTF-8")]
+    [InlineData("only zero bytes", "holds nothing but zero bytes, as a disk may leave a file whose saving was cut off")]
+    [InlineData("padded with zero bytes", "holds 4,096 zero bytes after line 54, as a disk may leave a file whose saving was cut off")]
+    public void A_file_in_another_encoding_or_of_zero_bytes_is_told_as_what_it_is(string written, string problem)
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        Write(content["settings.json"], written);
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+
+        Assert.Equal($"{content["settings.json"]}: {problem}", error.Message);
+    }
+
+    [Theory]
     [InlineData("with a byte-order mark")]
     [InlineData("with Windows line ends")]
     [InlineData("beside a copy of its own")]

@@ -177,16 +177,29 @@ public class SettingsTests
         Assert.EndsWith($"{field} is written twice, at lines {first} and {again}", error.Message);
     }
 
-    [Fact]
-    public void A_level_table_that_is_no_json_is_damage_however_it_was_made()
+    [Theory]
+    [InlineData("\"script\"", "\"script\",,", "is no longer JSON at line 2")]
+    [InlineData("\"script\"", "\"scr\\ud800ipt\"", "holds \"scr\\ud800ipt\" at line 2")]
+    [InlineData("\"script\": 1", "\"script\": 1, \"x\": \"\\udc00\"", "holds \"\\udc00\" at line 2")]
+    public void A_level_table_that_is_no_json_is_damage_however_it_was_made_and_its_box_names_it(string good, string bad, string problem)
     {
         using var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
-        File.WriteAllText(content["levels/script-01.json"], "{ \"script\": 1,, }");
+        var table = content["levels/script-01.json"];
+        var text = File.ReadAllText(table);
+        Assert.Contains(good, text);
+        File.WriteAllText(table, text.Replace(good, bad, StringComparison.Ordinal));
+        var (told, said) = (new List<Notice>(), new StringWriter());
 
-        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+        var exitCode = new WayOut(new NoticeBoard(), content["data"], said).Run(() => GameContent.Load(content.Path), notice =>
+        {
+            told.Add(notice);
+            return true;
+        });
 
-        Assert.Equal((null, null), (error.Field, error.Line));
+        Assert.Equal(1, exitCode);
+        Assert.Equal([ParentWords.BrokenFile(table)], told);
+        Assert.Contains($"{table}: {problem}", said.ToString());
     }
 
     [Theory]
