@@ -77,13 +77,13 @@ internal static class SettingsFile
         if (!isQuoted && SettingShape.Of(field).Kind != SettingKind.Unknown)
         {
             // "Тор" in Cyrillic letters looks exactly like the "Top" that the box asks for.
-            var foreign = SettingShape.Of(field).Kind == SettingKind.Choice && json.TextAt(field) is { } chosen ? LookAlike.In(chosen) : null;
+            var foreign = SettingShape.Of(field).Kind == SettingKind.Choice && json.TextAt(field) is { } chosen ? Foreign(chosen) : null;
             return new(path, foreign is null ? problem : $"{problem}; it holds {foreign}", field, line, HandMistake.Value) { Detail = foreign };
         }
 
         var written = group.Length == 0 ? name : $"{group}.{name}";
         var meant = SettingNames.For(group, name, json.Written());
-        var alike = LookAlike.In(name);
+        var odd = Unseen.FirstIn(name, spaceToo: false) is var at and >= 0 ? $"{Unseen.Named(name[at])}, which an editor may not show" : Foreign(name);
         var told = meant switch
         {
             { Slip: Slip.Space } => $"; it has a space inside its quotes, and {meant.Fields[0]} is meant",
@@ -93,15 +93,18 @@ internal static class SettingsFile
         };
         return new(
             path,
-            $"{Shown(written)} is not one of the settings (line {line}){(alike is null ? "" : $"; it holds {alike}")}{told}",
+            $"{Shown(written)} is not one of the settings (line {line}){(odd is null ? "" : $"; it holds {odd}")}{told}",
             Shown(written),
             line,
             HandMistake.NotASetting)
         {
             Meant = meant,
-            Detail = alike,
+            Detail = odd,
         };
     }
+
+    /// <summary>Such as ""Т" (\u0422, a Cyrillic letter), of another alphabet than ours, however alike the letters look".</summary>
+    private static string? Foreign(string text) => LookAlike.In(text) is { } letters ? $"{letters}, of another alphabet than ours, however alike the letters look" : null;
 
     /// <summary>A name as a parent can read it: cut short if it is long, and with the characters that an editor may not show escaped.</summary>
     private static string Shown(string field) => Unseen.Escaped(field.Length <= LongestNameShown ? field : $"{field[..LongestNameShown]}…");

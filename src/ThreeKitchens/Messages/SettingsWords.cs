@@ -41,7 +41,7 @@ internal static class SettingsWords
     /// <summary>A setting that the game cannot use, which the parent may have written by hand, and what it must hold.</summary>
     /// <param name="field">Where it stands in the file, such as "adverts.testMode" or "links.storePages[3]".</param>
     /// <param name="isMissing">Whether the file leaves the setting out.</param>
-    /// <param name="foreign">Letters of another alphabet in what is written, which only look like those asked for.</param>
+    /// <param name="foreign">Letters of another alphabet in what is written, which only look like those asked for, and why they are wrong.</param>
     public static Notice BadSetting(string file, string field, bool isMissing = false, int? line = null, string? foreign = null) => SettingShape.Of(field) switch
     {
         var shape when isMissing => new(
@@ -52,19 +52,19 @@ internal static class SettingsWords
         var shape => new(
             NoticeKind.Error,
             $"Three Kitchens cannot start, because {Setting(field, line)} is not valid:\n\n{file}\n\n"
-                + (foreign is null ? "" : $"It holds {foreign}, of another alphabet than ours, however alike the letters look. Type it again with the keyboard set to English. ")
+                + (foreign is null ? "" : $"It holds {foreign}. Type it again with the keyboard set to English. ")
                 + $"It must be {Holding(shape)}. {Kept}"),
     };
 
     /// <param name="field">As written, with the groups that it stands in, such as "adverts.tastMode".</param>
     /// <param name="meant">The settings that it most likely meant, if any.</param>
-    /// <param name="foreign">Letters of another alphabet in the name, which only look like ours.</param>
-    public static Notice NotASetting(string file, string field, Suggestion? meant, string? foreign = null) => new(
+    /// <param name="odd">What in the name only looks right, and why, such as a character that an editor may not show.</param>
+    public static Notice NotASetting(string file, string field, Suggestion? meant, string? odd = null) => new(
         NoticeKind.Error,
         $"Three Kitchens cannot start, because this file holds \"{field}\", which is not one of its settings:\n\n{file}\n\n"
-            + (foreign is null ? "" : $"Its name holds {foreign}, of another alphabet than ours, however alike the letters look. ")
-            + (meant is null ? "" : Meant(meant, SettingNames.Group(field), isForeign: foreign is not null))
-            + (meant?.Slip is Slip.Space or Slip.GroupWrittenAgain || foreign is not null ? "" : "Check how its name is spelt, capital letters too. ")
+            + (odd is null ? "" : $"Its name holds {odd}. ")
+            + (meant is null ? "" : Meant(meant, SettingNames.Group(field), isOdd: odd is not null))
+            + (meant?.Slip is Slip.Space or Slip.GroupWrittenAgain || odd is not null ? "" : "Check how its name is spelt, capital letters too. ")
             + Kept);
 
     /// <param name="field">Where it stands in the file, such as "links.rateUsUrl".</param>
@@ -88,7 +88,7 @@ internal static class SettingsWords
                 + mistake switch
                 {
                     HandMistake.HashNote => "That line holds a note after #, which the settings cannot hold. Write // in place of the #, or take the note out. ",
-                    HandMistake.CapitalWord => $"It holds {detail ?? "True, False or Null"} with a capital letter, and these are written in small letters: true, false or null. ",
+                    HandMistake.CapitalWord => $"It holds {detail ?? "True, False or Null"} with capital letters, where these are written in small letters: true, false or null. ",
                     HandMistake.TabInText => "That line holds a tab between quotes, which a setting cannot hold. Take it out, or write \\t in its place. ",
                     HandMistake.HalfCharacter => $"That line holds {detail ?? "an escape"}, where an escape such as \\ud800 stands for half of a character, and so for no letter at all. Take it out, or type the letter itself. ",
                     HandMistake.OddSpace => $"That line holds {detail ?? "a space of another kind"}, which looks like a space but is none to the settings. Type the spaces on that line again with the space bar. ",
@@ -160,14 +160,14 @@ internal static class SettingsWords
             + PutBack);
 
     /// <summary>The name to type, as it is written inside its group; and the group too, where the name belongs in another.</summary>
-    private static string Meant(Suggestion meant, string group, bool isForeign)
+    private static string Meant(Suggestion meant, string group, bool isOdd)
     {
         var names = Suggestion.OneOf(meant.Names.Select(name => $"\"{name}\""));
         return meant.Slip switch
         {
             Slip.Space => $"Its name has a space inside the quotes. Write it as {names}, with no space. ",
             Slip.GroupWrittenAgain => $"It stands among the \"{meant.Group}\" settings already, so write only {names} there. ",
-            Slip.Misspelt when isForeign => $"Type it again with the keyboard set to English: perhaps it should be {names}. ",
+            Slip.Misspelt when isOdd => $"Type the name again: perhaps it should be {names}. ",
             Slip.Misspelt => $"Perhaps it should be {names}. ",
             _ when meant.Group.Length == 0 => $"Perhaps {names} belongs outside the \"{group}\" settings, on its own. ",
             _ => $"Perhaps {names} belongs among the \"{meant.Group}\" settings. ",

@@ -334,10 +334,16 @@ public class SettingsTests
         "\"bannerPosition\"",
         "\"b\u0430nnerPosition\"",
         "adverts.b\u0430nnerPosition",
-        "; it holds \"\u0430\" (\\u0430, a Cyrillic letter); perhaps adverts.bannerPosition is meant",
-        "Its name holds \"\u0430\" (\\u0430, a Cyrillic letter), of another alphabet than ours, however alike the letters look. Type it again with the keyboard set to English: perhaps it should be \"bannerPosition\".",
+        "; it holds \"\u0430\" (\\u0430, a Cyrillic letter), of another alphabet than ours, however alike the letters look; perhaps adverts.bannerPosition is meant",
+        "Its name holds \"\u0430\" (\\u0430, a Cyrillic letter), of another alphabet than ours, however alike the letters look. Type the name again: perhaps it should be \"bannerPosition\".",
         false)]
-    [InlineData("\"testMode\"", "\"test\\u0000Mode\"", "adverts.test\\u0000Mode", "; perhaps adverts.testMode is meant", "Perhaps it should be \"testMode\".")]
+    [InlineData(
+        "\"testMode\"",
+        "\"test\\u0000Mode\"",
+        "adverts.test\\u0000Mode",
+        "; it holds a zero byte (\\u0000), which an editor may not show; perhaps adverts.testMode is meant",
+        "Its name holds a zero byte (\\u0000), which an editor may not show. Type the name again: perhaps it should be \"testMode\".",
+        false)]
     [InlineData(
         "\"rateUsUrl\"",
         "\"rateUsUrl \"",
