@@ -62,7 +62,7 @@ internal sealed record JsonText(string Text, JsonText.Break? BrokenAt, int? TooD
     /// <summary>The text written as the value of a field, such as "adverts.bannerPosition", if it is text.</summary>
     public string? TextAt(string field) => Find(field, element => element.ValueKind == JsonValueKind.String ? element.GetString() : null);
 
-    /// <summary>The field of every name written in a group, however deep, such as "links.rateUsUrl".</summary>
+    /// <summary>The field of every name that the text holds, in groups however deep, such as "links.rateUsUrl".</summary>
     /// <remarks>Only for text that is JSON and goes no deeper than the reader follows.</remarks>
     public IReadOnlySet<string> Written() => Find("", root => Names(root, "").ToHashSet()) ?? [];
 

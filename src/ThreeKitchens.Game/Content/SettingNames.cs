@@ -91,7 +91,7 @@ public static class SettingNames
     private static bool IsShortFor(string name, string setting) =>
         name.Length * 3 >= setting.Length * 2 && setting.StartsWith(name, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Whether the name keeps the setting's first letters and then only some of the others, in their order, capitals aside.</summary>
+    /// <summary>Whether the name begins as the setting does and holds only some of its other letters, in their order, capitals aside.</summary>
     private static bool IsCutFrom(string name, string setting)
     {
         if (name.Length < 3 || name.Length >= setting.Length || char.ToUpperInvariant(name[0]) != char.ToUpperInvariant(setting[0]))

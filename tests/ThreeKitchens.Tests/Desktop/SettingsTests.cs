@@ -337,6 +337,7 @@ public class SettingsTests
         "; it holds \"\u0430\" (\\u0430, a Cyrillic letter), of another alphabet than ours, however alike the letters look; perhaps adverts.bannerPosition is meant",
         "Its name holds \"\u0430\" (\\u0430, a Cyrillic letter), of another alphabet than ours, however alike the letters look. Type the name again: perhaps it should be \"bannerPosition\".",
         false)]
+    [InlineData("\"testMode\"", "\"test\U0001F370Mode\"", "adverts.test\U0001F370Mode", "; perhaps adverts.testMode is meant", "Perhaps it should be \"testMode\".")]
     [InlineData(
         "\"testMode\"",
         "\"test\\u0000Mode\"",
