@@ -267,8 +267,8 @@ internal sealed class WayOut
             Console.WriteLine($"Three Kitchens: {error.Message}");
             TellOnceClosed(
                 isAllSaved is not null ? ParentWords.StoppedByDamage
-                : ParentWords.ForHandMistake(error) is { } told ? _ => told
-                : _ => ParentWords.BrokenGame);
+                : SettingsWords.ForHandMistake(error) is { } told ? _ => told
+                : _ => ParentWords.BrokenFile(error.Path));
 
             return 1;
         }
@@ -361,29 +361,29 @@ internal sealed class WayOut
     private void ToldToClose(PosixSignalContext context)
     {
         context.Cancel = true;
-        Notice? boxed;
+        bool isBoxed;
         lock (gate)
         {
             // Only the first word closes behind a box: those after it find the game closing already.
-            boxed = askedToClose.IsCancellationRequested ? null : showing;
+            isBoxed = !askedToClose.IsCancellationRequested && showing is not null;
             askedToClose.Cancel();
         }
 
-        if (boxed is not null)
+        if (isBoxed)
         {
-            new Thread(() => CloseBehind(boxed)) { IsBackground = true, Name = "Closing at the system's word" }.Start();
+            new Thread(CloseBehind) { IsBackground = true, Name = "Closing at the system's word" }.Start();
         }
     }
 
     /// <summary>
     /// The game's own thread waits on a box that nobody may be there to close, so this thread ends the game in its place: what
-    /// the box says goes on standard error, with whatever the way out has to say, and the exit code is as the box would leave it.
+    /// the box says is on standard error already, this adds whatever the way out has to say, and the exit code is as the box
+    /// would leave it.
     /// </summary>
-    private void CloseBehind(Notice boxed)
+    private void CloseBehind()
     {
         try
         {
-            Console.WriteLine(boxed.Sentence);
             bool finishing;
             lock (gate)
             {

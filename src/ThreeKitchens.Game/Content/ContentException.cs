@@ -18,6 +18,12 @@ public sealed class ContentException(string path, string problem, string? settin
     /// <summary>For a setting written twice, the line where it is written first.</summary>
     public int? EarlierLine { get; init; }
 
+    /// <summary>
+    /// What a parent needs shown to find the mistake, with any character that an editor may not show escaped: such as the
+    /// character that no link holds, or the letters of another alphabet in a name.
+    /// </summary>
+    public string? Detail { get; init; }
+
     /// <summary>For a name that is not one of the settings, the settings that it most likely meant, if any.</summary>
     public Suggestion? Meant { get; init; }
 

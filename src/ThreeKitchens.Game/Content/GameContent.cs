@@ -35,15 +35,21 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
 
     private static T Read<T>(string path, JsonTypeInfo<T> shape, Func<T, string?> check)
     {
-        var text = ContentFile.ReadText(path);
+        // The reader is walked over the text first, as it would throw for an escape that stands for half of a character.
+        var json = JsonText.Of(ContentFile.ReadText(path));
+        if (json.BrokenAt is { } broken)
+        {
+            throw new ContentException(path, broken.Problem);
+        }
+
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize(text, shape);
+            value = JsonSerializer.Deserialize(json.Text, shape);
         }
         catch (JsonException error)
         {
-            throw new ContentException(path, JsonText.Of(text).Stop(error).Problem);
+            throw new ContentException(path, json.Stop(error).Problem);
         }
 
         return value is null ? throw new ContentException(path, "holds nothing")
@@ -55,6 +61,8 @@ public sealed record GameContent(Settings Settings, IReadOnlyList<LevelTable> Ta
 [JsonSourceGenerationOptions(
     PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     UseStringEnumConverter = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
     RespectNullableAnnotations = true,
     RespectRequiredConstructorParameters = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,

@@ -24,8 +24,14 @@ public enum HandMistake
     /// <summary>A link named by its field is longer than a browser can be handed.</summary>
     TooLong,
 
-    /// <summary>A link named by its field holds a space, which no web address does.</summary>
+    /// <summary>A link named by its field holds a space, or a character that an editor may not show, which no web address does.</summary>
     SpaceInLink,
+
+    /// <summary>A link named by its field names port 0, on which no site can be reached.</summary>
+    PortZero,
+
+    /// <summary>A link named by its field has a user name before an @, which hides the site that the browser would open.</summary>
+    UserInLink,
 
     /// <summary>A link named by its field names no site after http:// or https://.</summary>
     NoSiteInLink,
@@ -39,14 +45,20 @@ public enum HandMistake
     /// <summary>The text ends before the settings do, as when it was cut short.</summary>
     CutShort,
 
-    /// <summary>A note such as "// …" at its line, which JSON cannot hold.</summary>
-    Comment,
-
-    /// <summary>A comma after the last setting of a group or the last link of a list, at its line.</summary>
-    CommaAtEnd,
+    /// <summary>A note after #, at its line, where a note is written after //.</summary>
+    HashNote,
 
     /// <summary>A word such as True, at its line, where JSON writes true, false and null in small letters.</summary>
     CapitalWord,
+
+    /// <summary>A tab typed between quotes, at its line, which JSON writes as \t.</summary>
+    TabInText,
+
+    /// <summary>An escape such as \ud800, at its line, that stands for half of a character.</summary>
+    HalfCharacter,
+
+    /// <summary>A space of another kind than the space bar's, at its line, such as a non-breaking space, where JSON takes none.</summary>
+    OddSpace,
 
     /// <summary>A character at its line that an editor may not show and no setting holds, such as a zero byte.</summary>
     Unseen,
@@ -62,6 +74,12 @@ public enum HandMistake
 
     /// <summary>The text is saved in an encoding other than UTF-8, such as UTF-16.</summary>
     NotUtf8,
+
+    /// <summary>The file holds nothing but zero bytes, as a disk may leave a file whose saving was cut off.</summary>
+    OnlyZeroBytes,
+
+    /// <summary>The settings are followed by zero bytes from their line on, as a disk may leave a file whose saving was cut off.</summary>
+    ZeroBytesAfter,
 
     /// <summary>The file is far larger than any settings can be.</summary>
     TooLarge,

@@ -41,23 +41,25 @@ public static class SettingNames
 
     /// <param name="group">Where the name stands, such as "adverts"; "" for the top level.</param>
     /// <param name="name">As written between its quotes, such as "tastMode".</param>
+    /// <param name="written">The fields that the file holds already, none of which is offered: following it would write one twice.</param>
     /// <returns>Null where no setting is near, or several are equally near in different groups.</returns>
-    public static Suggestion? For(string group, string name)
+    public static Suggestion? For(string group, string name, IReadOnlySet<string> written)
     {
         var here = group.Length == 0 ? "" : $"{group}.";
         if (name.Trim() is var trimmed && trimmed != name && Knows($"{here}{trimmed}"))
         {
-            return new(Slip.Space, [$"{here}{trimmed}"]);
+            return written.Contains($"{here}{trimmed}") ? null : new(Slip.Space, [$"{here}{trimmed}"]);
         }
 
         if (Knows(name))
         {
-            return new(Group(name) == group ? Slip.GroupWrittenAgain : Slip.InAnotherGroup, [name]);
+            return written.Contains(name) ? null : new(Group(name) == group ? Slip.GroupWrittenAgain : Slip.InAnotherGroup, [name]);
         }
 
         // A group may be meant only where it stands; a setting anywhere, as a parent may have put it in the wrong group.
         var nearest = Math.Max(2, name.Length / 3);
-        var near = Known
+        var unwritten = Known.Where(known => !written.Contains(known.Field)).ToArray();
+        var near = unwritten
             .Where(known => known.Kind != SettingKind.Group || Group(known.Field) == group)
             .Where(known => Math.Abs(Name(known.Field).Length - name.Length) <= nearest || IsShortFor(name, Name(known.Field)))
             .Select(known => (known.Field, Apart: Apart(Name(known.Field), name)))
@@ -65,7 +67,10 @@ public static class SettingNames
             .ToArray();
         if (near.Length == 0)
         {
-            return null;
+            // A name cut down to a few of its letters, as "networkBId" of "networkBBannerId", is far from it, but may be
+            // told by the setting left out of the same group.
+            string[] cut = [.. unwritten.Where(known => known.Kind != SettingKind.Group && Group(known.Field) == group && IsCutFrom(name, Name(known.Field))).Select(known => known.Field)];
+            return cut.Length is > 0 and <= MostOffered ? new(Slip.Misspelt, cut) : null;
         }
 
         var best = near.Min(candidate => candidate.Apart);
@@ -85,6 +90,26 @@ public static class SettingNames
     /// <summary>Whether the name is the setting's own cut short, as "rateUs" is of "rateUsUrl", by no more than a third.</summary>
     private static bool IsShortFor(string name, string setting) =>
         name.Length * 3 >= setting.Length * 2 && setting.StartsWith(name, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Whether the name begins as the setting does and holds only some of its other letters, in their order, capitals aside.</summary>
+    private static bool IsCutFrom(string name, string setting)
+    {
+        if (name.Length < 3 || name.Length >= setting.Length || char.ToUpperInvariant(name[0]) != char.ToUpperInvariant(setting[0]))
+        {
+            return false;
+        }
+
+        var at = 0;
+        foreach (var letter in setting)
+        {
+            if (at < name.Length && char.ToUpperInvariant(name[at]) == char.ToUpperInvariant(letter))
+            {
+                at++;
+            }
+        }
+
+        return at == name.Length;
+    }
 
     /// <summary>How many letters must be added, taken away, changed or swapped with the next to make one name the other, capitals aside.</summary>
     private static int Apart(string one, string other)

@@ -85,7 +85,7 @@ public sealed record SettingShape(SettingKind Kind, IReadOnlyList<string> Choice
     /// <param name="json">Text that the reader has read as the settings.</param>
     public static string? FirstMissing(JsonTypeInfo shape, string json)
     {
-        using var file = JsonDocument.Parse(json);
+        using var file = JsonDocument.Parse(json, JsonText.Document);
         return FirstMissing(shape, file.RootElement, "");
     }
 

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace ThreeKitchens.Game.Content;
@@ -12,12 +11,10 @@ internal static class SettingsFile
     /// <summary>No setting's name comes near this length; a longer one is cut to it before a box or a log line shows it.</summary>
     private const int LongestNameShown = 60;
 
-    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     /// <exception cref="ContentException">What is wrong, with its <see cref="HandMistake"/> where a hand may have made it.</exception>
     public static Settings Read(string path)
     {
-        var json = JsonText.Of(Text(path));
+        var json = JsonText.Of(SettingsText.Read(path));
         if (string.IsNullOrWhiteSpace(json.Text))
         {
             throw new ContentException(path, "is empty", line: 1, mistake: HandMistake.NoSettings);
@@ -30,7 +27,7 @@ internal static class SettingsFile
 
         if (json.BrokenAt is { } broken)
         {
-            throw new ContentException(path, broken.Problem, line: broken.Line, mistake: broken.Mistake);
+            throw new ContentException(path, broken.Problem, line: broken.Line, mistake: broken.Mistake) { Detail = broken.Detail };
         }
 
         // The reader would take the last of the two, and the parent may have meant the first. A name that is no setting is
@@ -56,7 +53,7 @@ internal static class SettingsFile
         return settings is null ? throw new ContentException(path, "holds nothing", line: 1, mistake: HandMistake.NoSettings)
             : SettingShape.FirstMissing(ContentJson.Default.Settings, json.Text) is { } missing
                 ? throw new ContentException(path, $"{missing} is missing", missing, mistake: HandMistake.Missing)
-            : SettingsCheck.Checked(settings, path);
+            : SettingsCheck.Checked(settings, path, json);
     }
 
     private static ContentException Told(string path, JsonText json, JsonException error)
@@ -70,11 +67,14 @@ internal static class SettingsFile
         var (group, name, isQuoted) = Parts(field);
         if (!isQuoted && SettingShape.Of(field).Kind != SettingKind.Unknown)
         {
-            return new(path, problem, field, mistake: HandMistake.Value);
+            // "Тор" in Cyrillic letters looks exactly like the "Top" that the box asks for.
+            var foreign = SettingShape.Of(field).Kind == SettingKind.Choice && json.TextAt(field) is { } chosen ? Foreign(chosen) : null;
+            return new(path, foreign is null ? problem : $"{problem}; it holds {foreign}", field, line, HandMistake.Value) { Detail = foreign };
         }
 
         var written = group.Length == 0 ? name : $"{group}.{name}";
-        var meant = SettingNames.For(group, name);
+        var meant = SettingNames.For(group, name, json.Written());
+        var odd = Unseen.FirstIn(name, spaceToo: false) is var at and >= 0 ? $"{Unseen.Named(name[at])}, which an editor may not show" : Foreign(name);
         var told = meant switch
         {
             { Slip: Slip.Space } => $"; it has a space inside its quotes, and {meant.Fields[0]} is meant",
@@ -82,13 +82,23 @@ internal static class SettingsFile
             { } likely => $"; perhaps {Suggestion.OneOf(likely.Fields)} is meant",
             _ => "",
         };
-        return new(path, $"{Shown(written)} is not one of the settings (line {line}){told}", Shown(written), mistake: HandMistake.NotASetting)
+        return new(
+            path,
+            $"{Shown(written)} is not one of the settings (line {line}){(odd is null ? "" : $"; it holds {odd}")}{told}",
+            Shown(written),
+            line,
+            HandMistake.NotASetting)
         {
             Meant = meant,
+            Detail = odd,
         };
     }
 
-    private static string Shown(string field) => field.Length <= LongestNameShown ? field : $"{field[..LongestNameShown]}…";
+    /// <summary>Such as ""Т" (\u0422, a Cyrillic letter), of another alphabet than ours, however alike the letters look".</summary>
+    private static string? Foreign(string text) => LookAlike.In(text) is { } letters ? $"{letters}, of another alphabet than ours, however alike the letters look" : null;
+
+    /// <summary>A name as a parent can read it: cut short if it is long, and with the characters that an editor may not show escaped.</summary>
+    private static string Shown(string field) => Unseen.Escaped(field.Length <= LongestNameShown ? field : $"{field[..LongestNameShown]}…");
 
     /// <summary>The group and the last name of the reader's path, such as "links['rateUsUrl ']".</summary>
     /// <returns>Whether the reader wrote the name between brackets, as it writes a name that no setting has, with a space or a dot.</returns>
@@ -125,55 +135,5 @@ internal static class SettingsFile
         }
 
         return parts.Count == 0 ? ("", path, false) : (string.Join('.', parts[..^1]), parts[^1], isQuoted);
-    }
-
-    /// <summary>The file's text, which must be UTF-8, as every editor can save it.</summary>
-    private static string Text(string path)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = ContentFile.Read(path, isHandWritten: true);
-        }
-        catch (ContentException) when (!File.Exists(path) && !Directory.Exists(path))
-        {
-            var instead = SavedInstead(path);
-            throw new ContentException(path, instead is null ? "is missing" : $"is missing, and {instead} beside it may have been saved in its place", mistake: HandMistake.NoFile)
-            {
-                FoundInstead = instead,
-            };
-        }
-
-        // UTF-16 puts a zero byte beside every bracket, quotation mark and plain letter; a zero byte or two is only a slip.
-        if (bytes.AsSpan().StartsWith(Encoding.Unicode.Preamble) || bytes.AsSpan().StartsWith(Encoding.BigEndianUnicode.Preamble)
-            || (bytes.Length > 0 && bytes.AsSpan().Count((byte)0) * 4 >= bytes.Length))
-        {
-            throw new ContentException(path, "is saved as UTF-16 text, not UTF-8", mistake: HandMistake.NotUtf8);
-        }
-
-        try
-        {
-            return Strict.GetString(bytes).TrimStart('\uFEFF');
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new ContentException(path, "is not saved as UTF-8 text", mistake: HandMistake.NotUtf8);
-        }
-    }
-
-    /// <summary>A file beside the missing one whose name begins as its does, as "settings.json.txt" when an editor adds its own ending.</summary>
-    private static string? SavedInstead(string path)
-    {
-        var (folder, name) = (Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path));
-        try
-        {
-            return Directory.Exists(folder)
-                ? Directory.EnumerateFiles(folder, $"{name}*", new EnumerationOptions { MatchCasing = MatchCasing.CaseInsensitive }).Select(Path.GetFileName).Order(StringComparer.Ordinal).FirstOrDefault()
-                : null;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

@@ -16,7 +16,7 @@ public sealed class Links(LinkSettings settings, Action<Uri> open)
     public static bool CanOpen(string link) => Parse(link) is not null;
 
     /// <summary>
-    /// How long the link is as the browser is handed it, where a space becomes three characters and a letter such as é six;
+    /// How long the link is as the browser is handed it, where a letter such as é becomes six characters;
     /// for text that is no web address, its own length.
     /// </summary>
     public static int HandedLength(string link) => Address(link)?.AbsoluteUri.Length ?? link.Length;
@@ -33,6 +33,12 @@ public sealed class Links(LinkSettings settings, Action<Uri> open)
 
     private static Uri? Parse(string link) => Address(link) is { } address && address.AbsoluteUri.Length <= Longest ? address : null;
 
+    /// <remarks>
+    /// The system's reader of addresses takes a space, or a character that no editor shows, even within the site's name, and
+    /// the browser would be handed an address that opens nothing; and it takes a user name before an @, behind which any
+    /// site may hide.
+    /// </remarks>
     private static Uri? Address(string link) =>
-        link.Length <= Longest && Uri.TryCreate(link, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" ? address : null;
+        link.Length <= Longest && Unseen.FirstIn(link, spaceToo: true) < 0 && Uri.TryCreate(link, UriKind.Absolute, out var address)
+            && address.Scheme is "http" or "https" && address.Port != 0 && address.UserInfo.Length == 0 ? address : null;
 }

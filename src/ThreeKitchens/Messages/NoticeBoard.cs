@@ -44,28 +44,23 @@ internal sealed class NoticeBoard
     }
 
     /// <summary>
-    /// Hands on each waiting notice in turn; showing one may take as long as the parent needs to read it. A notice that no box
-    /// can show, for want of a display or of the library that draws boxes, is written on the console instead.
+    /// Hands on each waiting notice in turn; showing one may take as long as the parent needs to read it. Each is written on
+    /// the console first, so that its words are there for whoever looks after the game once the box is closed, and where no
+    /// box can show it, for want of a display or of the library that draws boxes.
     /// </summary>
-    /// <param name="show">False when the box could not be shown.</param>
+    /// <param name="show">False when the box could not be shown, as when the game is closing: its words are on the console already.</param>
     public void ShowWaiting(Func<Notice, bool> show, TextWriter console)
     {
         while (Next() is { } notice)
         {
-            bool shown;
+            console.WriteLine(notice.Sentence);
             try
             {
-                shown = show(notice);
+                _ = show(notice);
             }
             catch (Exception error)
             {
                 console.WriteLine($"No message box could be shown ({error.Message}).");
-                shown = false;
-            }
-
-            if (!shown)
-            {
-                console.WriteLine(notice.Sentence);
             }
         }
     }

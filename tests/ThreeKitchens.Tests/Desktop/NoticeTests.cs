@@ -26,6 +26,20 @@ public class NoticeTests
         Assert.False(board.HasWaiting);
     }
 
+    [Fact]
+    public void Every_box_leaves_its_words_on_the_console_whether_or_not_it_could_be_shown()
+    {
+        var board = new NoticeBoard();
+        var console = new StringWriter();
+        board.Post(ParentWords.StartedAfresh);
+        board.Post(ParentWords.AlreadyRunning);
+        var shown = 0;
+
+        board.ShowWaiting(_ => ++shown == 1, console);
+
+        Assert.Equal($"{ParentWords.StartedAfresh.Sentence}\n{ParentWords.AlreadyRunning.Sentence}\n", console.ToString().ReplaceLineEndings("\n"));
+    }
+
     [Theory]
     [InlineData("short words fit", 20, "short words fit")]
     [InlineData("one two three four", 9, "one two\nthree\nfour")]
@@ -65,18 +79,18 @@ public class NoticeTests
             ParentWords.StartedAfresh,
             ParentWords.CannotSave(Folder),
             ParentWords.CannotSaveAfterFault,
-            ParentWords.NotAWebLink($"{Folder}/content/settings.json", "links.storePages[1]"),
-            ParentWords.BadSetting($"{Folder}/content/settings.json", "links.storePages"),
-            ParentWords.BadSetting($"{Folder}/content/settings.json", "adverts.bannerPosition"),
-            ParentWords.BadSetting($"{Folder}/content/settings.json", "adverts.enableNetworkAndMore"),
-            ParentWords.UnreadableSettings($"{Folder}/content/settings.json", 17),
-            ParentWords.BadSetting($"{Folder}/content/settings.json", "links.rateUsUrl", isMissing: true),
-            ParentWords.BadSetting($"{Folder}/content/settings.json", "adverts.tastMode"),
-            ParentWords.LinkTooLong($"{Folder}/content/settings.json", "links.storePages[27]"),
-            ParentWords.TooDeepSettings($"{Folder}/content/settings.json", 16),
-            ParentWords.NoSettings($"{Folder}/content/settings.json"),
-            ParentWords.NotUtf8Settings($"{Folder}/content/settings.json"),
-            ParentWords.TooLargeSettings($"{Folder}/content/settings.json"),
+            SettingsWords.NotAWebLink($"{Folder}/content/settings.json", "links.storePages[1]"),
+            SettingsWords.BadSetting($"{Folder}/content/settings.json", "links.storePages"),
+            SettingsWords.BadSetting($"{Folder}/content/settings.json", "adverts.bannerPosition"),
+            SettingsWords.BadSetting($"{Folder}/content/settings.json", "adverts.enableNetworkAndMore"),
+            SettingsWords.UnreadableSettings($"{Folder}/content/settings.json", 17),
+            SettingsWords.BadSetting($"{Folder}/content/settings.json", "links.rateUsUrl", isMissing: true),
+            SettingsWords.BadSetting($"{Folder}/content/settings.json", "adverts.tastMode"),
+            SettingsWords.LinkTooLong($"{Folder}/content/settings.json", "links.storePages[27]"),
+            SettingsWords.TooDeepSettings($"{Folder}/content/settings.json", 16),
+            SettingsWords.NoSettings($"{Folder}/content/settings.json"),
+            SettingsWords.NotUtf8Settings($"{Folder}/content/settings.json"),
+            SettingsWords.TooLargeSettings($"{Folder}/content/settings.json"),
             ParentWords.StoppedByFault(null),
             ParentWords.StoppedByFault($"{Folder}/last-fault.txt"),
             ParentWords.StoppedByFault($"{Folder}/last-fault.txt", unsavedIn: Folder),

@@ -133,15 +133,15 @@ public class ProgramTests
     }
 
     [Theory]
-    [InlineData("settings.json", "\"rateUsUrl\": \"\"", "\"rateUsUrl\": \"file:///etc/passwd\"", "links.rateUsUrl")]
-    [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      \"www.example.com\"", "links.storePages[1]")]
-    [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      null", "links.storePages[1]")]
-    [InlineData("settings.json", "\"enableNetworkB\": false", "\"enableNetworkB\": \"yes\"", "adverts.enableNetworkB")]
+    [InlineData("settings.json", "\"rateUsUrl\": \"\"", "\"rateUsUrl\": \"file:///etc/passwd\"", "links.rateUsUrl", 21)]
+    [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      \"www.example.com\"", "links.storePages[1]", 25)]
+    [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      null", "links.storePages[1]", 25)]
+    [InlineData("settings.json", "\"enableNetworkB\": false", "\"enableNetworkB\": \"yes\"", "adverts.enableNetworkB", 4)]
     [InlineData("settings.json", "\"networkCAdId\": \"\",", "\"networkCAdId\": \"\"", null, 16)]
     [InlineData("settings.json", ",\n    \"testMode\": false", "", "adverts.testMode", null, true)]
     [InlineData("levels/script-07.json", "\"releaseCount\": 7", "\"releaseCount\": 8", null)]
     [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": 1e15", null)]
-    [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": 0,", null)]
+    [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": 0,,", null)]
     public void A_setting_that_the_game_cannot_use_is_told_by_its_file_and_field_and_other_damage_asks_for_the_game_again(string file, string good, string bad, string? field, int? line = null, bool missing = false)
     {
         using var content = new TemporaryFolder();
@@ -156,9 +156,9 @@ public class ProgramTests
         });
 
         Assert.Equal(1, exitCode);
-        var expected = field is not null ? ParentWords.BadSetting(content[file], field, missing)
-            : line is { } where ? ParentWords.UnreadableSettings(content[file], where)
-            : ParentWords.BrokenGame;
+        var expected = field is not null ? SettingsWords.BadSetting(content[file], field, missing, line)
+            : line is { } where ? SettingsWords.UnreadableSettings(content[file], where)
+            : ParentWords.BrokenFile(content[file]);
         Assert.Equal([expected], told);
     }
 
@@ -172,7 +172,7 @@ public class ProgramTests
         var (exitCode, said, _) = await game.Run(videoDriver: "none");
 
         Assert.Equal(1, exitCode);
-        Assert.Contains(ParentWords.BadSetting(game.Content("settings.json"), "links.storePages[0]").Sentence, said);
+        Assert.Contains(SettingsWords.BadSetting(game.Content("settings.json"), "links.storePages[0]", line: 24).Sentence, said);
         Assert.False(File.Exists(game.DataFile(FaultReport.FileName)));
     }
 

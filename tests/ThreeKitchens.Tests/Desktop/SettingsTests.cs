@@ -31,6 +31,7 @@ public class SettingsTests
     [InlineData("\"bannerPosition\": \"Top\"", "\"bannerPosition\": null", "adverts.bannerPosition", Position)]
     [InlineData("\"bannerPosition\": \"Top\"", "\"bannerPosition\": \"Middle\"", "adverts.bannerPosition", Position)]
     [InlineData("\"bannerPosition\": \"Top\"", "\"bannerPosition\": \"top\"", "adverts.bannerPosition", Position)]
+    [InlineData("\"bannerPosition\": \"Top\"", "\"bannerPosition\": \"\u0422\u043e\u0440\"", "adverts.bannerPosition", "\"\u0422\" (\\u0422, a Cyrillic letter), \"\u043e\" (\\u043E, a Cyrillic letter) and \"\u0440\" (\\u0440, a Cyrillic letter), of another alphabet")]
     [InlineData("\"bannerPosition\": \"Top\"", "\"bannerPosition\": 1", "adverts.bannerPosition", Position)]
     [InlineData("\"adverts\": \\{[^}]*\\}", "\"adverts\": null", "adverts", Group)]
     [InlineData("\"links\": \\{[^}]*\\}", "\"links\": []", "links", Group)]
@@ -51,23 +52,29 @@ public class SettingsTests
 
         var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
 
-        var box = ParentWords.ForHandMistake(error)!.Sentence;
+        var box = SettingsWords.ForHandMistake(error)!.Sentence;
 
         Assert.Equal(field, error.Field);
-        Assert.Contains($"\"{field}\"", box);
+        Assert.Contains(Named(field), box);
         Assert.Contains(says, box);
     }
 
     [Theory]
-    [InlineData("\"testMode\": false", "\"testMode\": \"false\"", "adverts.testMode", null, HandMistake.Value)]
+    [InlineData("\"testMode\": false", "\"testMode\": \"false\"", "adverts.testMode", 16, HandMistake.Value)]
     [InlineData("\"testMode\": false", "\"testMode\": fals", null, 16, HandMistake.NotJson)]
     [InlineData("\"testMode\": false", "\"testMode\": True", null, 16, HandMistake.CapitalWord)]
     [InlineData("\"testMode\": false", "\"testMode\": FALSE", null, 16, HandMistake.CapitalWord)]
+    [InlineData("\"testMode\": false", "\"testMode\": fALSE", null, 16, HandMistake.CapitalWord)]
+    [InlineData("\"networkCAdId\": \"\"", "\"networkCAdId\": Null", null, 15, HandMistake.CapitalWord)]
     [InlineData("\"testMode\": false", "\"testMode\": Falsch", null, 16, HandMistake.NotJson)]
-    [InlineData("\"testMode\": false", "\"testMode\": false,", null, 16, HandMistake.CommaAtEnd)]
-    [InlineData("\"\"\\s*\\]", "\"\",\n    ]", null, 51, HandMistake.CommaAtEnd)]
-    [InlineData("\"testMode\": false", "\"testMode\": false // on for the shop", null, 16, HandMistake.Comment)]
-    [InlineData("\"testMode\": false", "/* test */ \"testMode\": false", null, 16, HandMistake.Comment)]
+    [InlineData("\"testMode\": false", "\"testMode\": false # on for the shop", null, 16, HandMistake.HashNote)]
+    [InlineData("\"networkCAdId\": \"\"", "\"networkCAdId\": \"12\t34\"", null, 15, HandMistake.TabInText)]
+    [InlineData("\"testMode\"", "\"test\\ud800Mode\"", null, 16, HandMistake.HalfCharacter)]
+    [InlineData("\"networkCAdId\": \"\"", "\"networkCAdId\": \"12\\udc0034\"", null, 15, HandMistake.HalfCharacter)]
+    [InlineData("\"testMode\": false", "\"testMode\":\u00a0false", null, 16, HandMistake.OddSpace)]
+    [InlineData("\"testMode\": false", "\"testMode\": \u3000false", null, 16, HandMistake.OddSpace)]
+    [InlineData("\"testMode\": false", "\"testMode\": \u200bfalse", null, 16, HandMistake.Unseen)]
+    [InlineData("\"testMode\": false", "\ufeff\"testMode\": false", null, 16, HandMistake.Unseen)]
     [InlineData("\"testMode\": false", "\"testMode\": false\u0001", null, 16, HandMistake.Unseen)]
     [InlineData("(?s)\\}\\s*$", "}\n\0", null, 55, HandMistake.Unseen)]
     [InlineData("(?s)\\}\\s*$", "", null, 53, HandMistake.CutShort)]
@@ -87,17 +94,67 @@ public class SettingsTests
         Assert.Equal((field, line, mistake), (error.Field, error.Line, error.Mistake));
     }
 
+    [Theory]
+    [InlineData("\r")]
+    [InlineData("\r\n")]
+    [InlineData("mixed")]
+    public void Lines_are_counted_as_an_editor_counts_them_whatever_ends_them(string lineEnd)
+    {
+        var shipped = File.ReadAllText(Path.Combine(GameContent.DefaultFolder, "settings.json"));
+        var lines = shipped.Split('\n');
+        var ended = lineEnd == "mixed"
+            ? string.Concat(lines.Select((line, index) => line + (index == lines.Length - 1 ? "" : (index % 3) switch { 0 => "\r", 1 => "\r\n", _ => "\n" })))
+            : string.Join(lineEnd, lines);
+        string[] written = [ended.Replace("\"testMode\": false", "\"testMode\": True", StringComparison.Ordinal), ended.Replace("\"testMode\": false", $"\"testMode\": false,{(lineEnd == "mixed" ? "\n" : lineEnd)}\"testMode\": true", StringComparison.Ordinal)];
+
+        var errors = written.Select(text =>
+        {
+            using var content = new TemporaryFolder();
+            content.CopyFrom(GameContent.DefaultFolder);
+            File.WriteAllText(content["settings.json"], text);
+            return Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+        }).ToArray();
+
+        Assert.Equal((HandMistake.CapitalWord, 16), (errors[0].Mistake, errors[0].Line));
+        Assert.Equal((HandMistake.Twice, 16, 17), (errors[1].Mistake, errors[1].EarlierLine, errors[1].Line));
+    }
+
+    [Theory]
+    [InlineData("\"testMode\": false", "\"testMode\": true,", true)]
+    [InlineData("\"\"\\s*\\]", "\"\",\n    ]", false)]
+    [InlineData("\"testMode\": false", "\"testMode\": true // on for the shop", true)]
+    [InlineData("\"testMode\": false", "/* for the shop */ \"testMode\": true", true)]
+    [InlineData("^\\{", "// Three Kitchens\n{", false)]
+    public void Notes_and_a_comma_after_the_last_item_are_let_be(string shipped, string written, bool testMode)
+    {
+        using var content = WithSettings(shipped, written);
+
+        Assert.Equal(testMode, GameContent.Load(content.Path).Settings.Adverts.TestMode);
+    }
+
+    [Fact]
+    public void A_setting_written_twice_is_refused_however_many_notes_stand_between()
+    {
+        using var content = WithSettings("\"testMode\": false", "\"testMode\": false, // off\n    /* and\n on */ \"testMode\": true,");
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+
+        Assert.Equal((HandMistake.Twice, "adverts.testMode", 16, 18), (error.Mistake, error.Field, error.EarlierLine, error.Line));
+    }
+
     /// <summary>What each box asks the parent to look for, and the rule of another slip that it must not tell.</summary>
     [Theory]
     [InlineData(HandMistake.NotJson, "lost comma", "small letters")]
     [InlineData(HandMistake.CapitalWord, "written in small letters: true, false or null", "comma")]
-    [InlineData(HandMistake.CommaAtEnd, "Take that comma out", "lost comma")]
-    [InlineData(HandMistake.Comment, "can hold no notes", "comma")]
+    [InlineData(HandMistake.HashNote, "Write // in place of the #", "comma")]
+    [InlineData(HandMistake.TabInText, "write \\t in its place", "comma")]
+    [InlineData(HandMistake.HalfCharacter, "half of a character", "comma")]
+    [InlineData(HandMistake.OddSpace, "with the space bar", "comma")]
     [InlineData(HandMistake.Unseen, "zero byte", "comma")]
     [InlineData(HandMistake.CutShort, "cut short", "comma")]
     public void Text_that_is_no_json_is_told_by_its_slip_and_line(HandMistake mistake, string says, string saysNot)
     {
-        var box = ParentWords.ForHandMistake(new ContentException("settings.json", "", line: 16, mistake: mistake))!.Sentence;
+        var box = SettingsWords.ForHandMistake(new ContentException("settings.json", "", line: 16, mistake: mistake))!.Sentence;
 
         Assert.Contains("line 16", box);
         Assert.Contains(says, box);
@@ -113,23 +170,36 @@ public class SettingsTests
         using var content = WithSettings(shipped, written);
 
         var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
-        var box = ParentWords.ForHandMistake(error)!.Sentence;
+        var box = SettingsWords.ForHandMistake(error)!.Sentence;
 
         Assert.Equal((HandMistake.Twice, field), (error.Mistake, error.Field));
         Assert.Contains($"the setting \"{field}\" is written twice in this file, at lines {first} and {again}", box);
         Assert.EndsWith($"{field} is written twice, at lines {first} and {again}", error.Message);
     }
 
-    [Fact]
-    public void A_level_table_that_is_no_json_is_damage_however_it_was_made()
+    [Theory]
+    [InlineData("\"script\"", "\"script\",,", "is no longer JSON at line 2")]
+    [InlineData("\"script\"", "\"scr\\ud800ipt\"", "holds \"scr\\ud800ipt\" at line 2")]
+    [InlineData("\"script\": 1", "\"script\": 1, \"x\": \"\\udc00\"", "holds \"\\udc00\" at line 2")]
+    public void A_level_table_that_is_no_json_is_damage_however_it_was_made_and_its_box_names_it(string good, string bad, string problem)
     {
         using var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
-        File.WriteAllText(content["levels/script-01.json"], "{ \"script\": 1,, }");
+        var table = content["levels/script-01.json"];
+        var text = File.ReadAllText(table);
+        Assert.Contains(good, text);
+        File.WriteAllText(table, text.Replace(good, bad, StringComparison.Ordinal));
+        var (told, said) = (new List<Notice>(), new StringWriter());
 
-        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+        var exitCode = new WayOut(new NoticeBoard(), content["data"], said).Run(() => GameContent.Load(content.Path), notice =>
+        {
+            told.Add(notice);
+            return true;
+        });
 
-        Assert.Equal((null, null), (error.Field, error.Line));
+        Assert.Equal(1, exitCode);
+        Assert.Equal([ParentWords.BrokenFile(table)], told);
+        Assert.Contains($"{table}: {problem}", said.ToString());
     }
 
     [Theory]
@@ -144,7 +214,7 @@ public class SettingsTests
 
         var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
 
-        var box = ParentWords.ForHandMistake(error)!.Sentence;
+        var box = SettingsWords.ForHandMistake(error)!.Sentence;
 
         Assert.Equal((field, true), (error.Field, error.IsMissing));
         Assert.Contains($"\"{field}\" is missing", box);
@@ -159,15 +229,26 @@ public class SettingsTests
     [InlineData("links.privacyPolicyUrl", "ftp://example.org/", 40, HandMistake.Value, "begins with http:// or https://")]
     [InlineData("links.developerPageUrl", "https://example.org/", 40, null, null)]
     [InlineData("links.developerPageUrl", "http://example.org/", 40, null, null)]
-    [InlineData("links.moreAppsUrl", "HTTP://example.org/a b", 40, null, null)]
+    [InlineData("links.moreAppsUrl", "HTTP://example.org/a b", 40, HandMistake.SpaceInLink, "It holds a space (\\u0020)")]
     [InlineData("links.storePages[0]", "mailto:", 40, HandMistake.Value, "begins with http:// or https://")]
     [InlineData("links.rateUsUrl", "https:/example.org/", 40, HandMistake.Value, "begins with http:// or https://")]
     [InlineData("links.rateUsUrl", "https://exa mple.org/", 40, HandMistake.SpaceInLink, "holds a space")]
     [InlineData("links.rateUsUrl", "http://", 7, HandMistake.NoSiteInLink, "Nothing follows its http:// or https://")]
     [InlineData("links.rateUsUrl", "https:///", 9, HandMistake.NoSiteInLink, "Nothing follows its http:// or https://")]
     [InlineData("links.rateUsUrl", "https://exa<mple.org/", 40, HandMistake.BrokenLink, "It begins as one")]
+    [InlineData("links.rateUsUrl", "https://exa\u00a0mple.org/", 40, HandMistake.SpaceInLink, "It holds a non-breaking space (\\u00A0)")]
+    [InlineData("links.rateUsUrl", "https://exa\u2009mple.org/", 40, HandMistake.SpaceInLink, "It holds a thin space (\\u2009)")]
+    [InlineData("links.rateUsUrl", "https://exa\u3000mple.org/", 40, HandMistake.SpaceInLink, "(\\u3000)")]
+    [InlineData("links.rateUsUrl", "\u00a0https://example.org/", 40, HandMistake.SpaceInLink, "It holds a non-breaking space (\\u00A0)")]
+    [InlineData("links.rateUsUrl", "https://exa\u200bmple.org/", 40, HandMistake.SpaceInLink, "It holds a zero-width space (\\u200B)")]
+    [InlineData("links.rateUsUrl", "https://example.org/a\u2028", 40, HandMistake.SpaceInLink, "It holds a line break (\\u2028)")]
+    [InlineData("links.rateUsUrl", "https://example.org/\ufeff", 40, HandMistake.SpaceInLink, "It holds a byte-order mark (\\uFEFF)")]
+    [InlineData("links.rateUsUrl", "https://example.org:0/", 40, HandMistake.PortZero, "no site can be reached on port 0")]
+    [InlineData("links.rateUsUrl", "https://example.org:443/", 40, null, null)]
+    [InlineData("links.rateUsUrl", "https://shop.example.org@other.example/", 40, HandMistake.UserInLink, "taken by the browser as a user name, not as the site, and other.example would open")]
+    [InlineData("links.rateUsUrl", "https://example.org/@shop", 40, null, null)]
     [InlineData("links.rateUsUrl", "https://example.org/", 300, null, null, 'é')]
-    [InlineData("links.rateUsUrl", "https://example.org/", 400, HandMistake.TooLong, "a letter such as é as 6", 'é')]
+    [InlineData("links.rateUsUrl", "https://example.org/", 400, HandMistake.TooLong, "a letter such as é counts as 6", 'é')]
     public void Every_link_is_refused_by_its_field_and_what_is_wrong_when_it_is_no_web_address_or_longer_than_a_browser_can_be_handed(
         string field, string start, int length, HandMistake? mistake, string? says, char filler = 'a')
     {
@@ -193,8 +274,8 @@ public class SettingsTests
         Assert.Equal(mistake is null, Links.CanOpen(link));
         if (error is not null)
         {
-            var box = ParentWords.ForHandMistake(error)!.Sentence;
-            Assert.Contains($"\"{field}\"", box);
+            var box = SettingsWords.ForHandMistake(error)!.Sentence;
+            Assert.Contains(Named(field), box);
             Assert.Contains(says!, box);
             Assert.Equal(mistake is HandMistake.Value, box.Contains("begins with http://", StringComparison.Ordinal));
         }
@@ -226,22 +307,58 @@ public class SettingsTests
         "\"enableNetworkA\"",
         "\"enableNetworkD\"",
         "adverts.enableNetworkD",
-        "; perhaps adverts.enableNetworkA, adverts.enableNetworkB or adverts.enableNetworkC is meant",
-        "Perhaps it should be \"enableNetworkA\", \"enableNetworkB\" or \"enableNetworkC\".")]
+        "; perhaps adverts.enableNetworkA is meant",
+        "Perhaps it should be \"enableNetworkA\".")]
     [InlineData("\"links\"", "\"link\"", "link", "; perhaps links is meant", "Perhaps it should be \"links\".")]
-    [InlineData("\"enableNetworkA\": false", "\"rateUsUrl\": \"\"", "adverts.rateUsUrl", "; perhaps links.rateUsUrl is meant", "Perhaps \"rateUsUrl\" belongs among the \"links\" settings.")]
+    [InlineData(
+        "\"rateUsUrl\": \"\",",
+        "",
+        "adverts.rateUsUrl",
+        "; perhaps links.rateUsUrl is meant",
+        "Perhaps \"rateUsUrl\" belongs among the \"links\" settings.",
+        true,
+        "\"enableNetworkA\": false",
+        "\"rateUsUrl\": \"\", \"enableNetworkA\": false")]
+    [InlineData("\"enableNetworkA\": false", "\"rateUsUrl\": \"\"", "adverts.rateUsUrl", null, null)]
+    [InlineData(
+        "\\},\\s*\"links\": \\{",
+        ", \"links\": {",
+        "adverts.links",
+        "; perhaps links is meant",
+        "Perhaps \"links\" belongs outside the \"adverts\" settings, on its own.",
+        true,
+        "(?s)\\}\\s*$",
+        "}}")]
+    [InlineData("\"networkBBannerId\"", "\"networkBId\"", "adverts.networkBId", "; perhaps adverts.networkBBannerId is meant", "Perhaps it should be \"networkBBannerId\".")]
+    [InlineData(
+        "\"bannerPosition\"",
+        "\"b\u0430nnerPosition\"",
+        "adverts.b\u0430nnerPosition",
+        "; it holds \"\u0430\" (\\u0430, a Cyrillic letter), of another alphabet than ours, however alike the letters look; perhaps adverts.bannerPosition is meant",
+        "Its name holds \"\u0430\" (\\u0430, a Cyrillic letter), of another alphabet than ours, however alike the letters look. Type the name again: perhaps it should be \"bannerPosition\".",
+        false)]
+    [InlineData("\"testMode\"", "\"test\U0001F370Mode\"", "adverts.test\U0001F370Mode", "; perhaps adverts.testMode is meant", "Perhaps it should be \"testMode\".")]
+    [InlineData(
+        "\"testMode\"",
+        "\"test\\u0000Mode\"",
+        "adverts.test\\u0000Mode",
+        "; it holds a zero byte (\\u0000), which an editor may not show; perhaps adverts.testMode is meant",
+        "Its name holds a zero byte (\\u0000), which an editor may not show. Type the name again: perhaps it should be \"testMode\".",
+        false)]
     [InlineData(
         "\"rateUsUrl\"",
         "\"rateUsUrl \"",
         "links.rateUsUrl ",
         "; it has a space inside its quotes, and links.rateUsUrl is meant",
-        "Its name has a space inside the quotes. Write it as \"rateUsUrl\", with no space.")]
+        "Its name has a space inside the quotes. Write it as \"rateUsUrl\", with no space.",
+        false)]
     [InlineData(
         "\"rateUsUrl\"",
         "\"links.rateUsUrl\"",
         "links.links.rateUsUrl",
         "; it names its group again, and links.rateUsUrl is meant",
-        "It stands among the \"links\" settings already, so write only \"rateUsUrl\" there.")]
+        "It stands among the \"links\" settings already, so write only \"rateUsUrl\" there.",
+        false)]
     [InlineData("\"links\": \\{", "\"links\": { \"link\": \"\",", "links.link", null, null)]
     [InlineData("\"links\": \\{", "\"links\": { \"advert\": \"\",", "links.advert", null, null)]
     [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", null, null)]
@@ -249,16 +366,17 @@ public class SettingsTests
     [InlineData("^\\{", "{ \"sound\": true,", "sound", null, null)]
     [InlineData("^\\{", "{ \"aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\": true,", "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa…", null, null)]
     public void A_name_that_is_no_setting_is_answered_with_the_setting_it_most_likely_meant(
-        string shipped, string written, string field, string? meant, string? words)
+        string shipped, string written, string field, string? meant, string? words, bool asksForSpelling = true, string? alsoShipped = null, string? alsoWritten = null)
     {
-        using var content = WithSettings(shipped, written);
+        using var content = WithSettings(shipped, written, alsoShipped, alsoWritten);
 
         var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
-        var box = ParentWords.ForHandMistake(error)!.Sentence;
+        var box = SettingsWords.ForHandMistake(error)!.Sentence;
 
         // Standard error names the setting in full; the box, the name to type where it is typed.
         Assert.Equal((HandMistake.NotASetting, field), (error.Mistake, error.Field));
         Assert.Contains($"this file holds \"{field}\", which is not one of its settings", box);
+        Assert.Equal(asksForSpelling, box.Contains("Check how its name is spelt", StringComparison.Ordinal));
         if (meant is null)
         {
             Assert.DoesNotContain("meant", error.Message, StringComparison.OrdinalIgnoreCase);
@@ -276,8 +394,10 @@ public class SettingsTests
     {
         var field = new string('x', 4 << 20);
 
+        var written = new HashSet<string>();
+
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var meant = SettingNames.For("adverts", field);
+        var meant = SettingNames.For("adverts", field, written);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // A copy or two of the name, and nothing that grows with it times the known names.
@@ -285,15 +405,25 @@ public class SettingsTests
         Assert.InRange(allocated, 0, 4 * field.Length);
     }
 
-    /// <summary>The shipped content, with the settings changed where the pattern matches.</summary>
-    private static TemporaryFolder WithSettings(string pattern, string replacement)
+    /// <summary>A store page as a parent counts it, from 1; any other setting by its field.</summary>
+    private static string Named(string field) => field.Split('[') is [var list, var index]
+        ? $"store page {int.Parse(index.TrimEnd(']'), CultureInfo.InvariantCulture) + 1} of \"{list}\""
+        : $"\"{field}\"";
+
+    /// <summary>The shipped content, with the settings changed where the pattern matches, and then where the second one does.</summary>
+    private static TemporaryFolder WithSettings(string pattern, string replacement, string? secondPattern = null, string? secondReplacement = null)
     {
         var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
         var file = content["settings.json"];
         var text = File.ReadAllText(file);
-        Assert.Matches(pattern, text);
-        File.WriteAllText(file, Regex.Replace(text, pattern, replacement.Replace("$", "$$", StringComparison.Ordinal)));
+        foreach (var (from, to) in secondPattern is null ? [(pattern, replacement)] : new[] { (pattern, replacement), (secondPattern, secondReplacement ?? "") })
+        {
+            Assert.Matches(from, text);
+            text = Regex.Replace(text, from, to.Replace("$", "$$", StringComparison.Ordinal));
+        }
+
+        File.WriteAllText(file, text);
         return content;
     }
 }
