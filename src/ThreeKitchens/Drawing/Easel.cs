@@ -8,9 +8,8 @@ internal sealed class Easel : IDisposable
 {
     /// <summary>
     /// The parser of pictures recurses as deep as a picture nests and its uses chain, and an overflow can be caught by nothing.
-    /// No stack is deep enough for a picture of any depth, so the check bounds both before the parser sees a picture, and the
-    /// deepest that it passes needs under 300 KB. This is no more than a thread is given by itself on the systems that the game
-    /// runs on, named so that the easel has the same on each.
+    /// The easel draws only the game's own pictures, which nest at most 8 deep and chain at most 2 uses, far within this: no
+    /// more than a thread is given by itself on the systems that the game runs on, named so that the easel has the same on each.
     /// </summary>
     private const int StackBytes = 1 << 20;
 

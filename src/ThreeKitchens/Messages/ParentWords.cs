@@ -215,6 +215,20 @@ internal static class ParentWords
         "Three Kitchens had to stop, because some of its own files are missing or damaged. Unpacking or installing the whole game "
             + $"again should mend this. {Progress(unsavedIn)}");
 
+    /// <summary>One of the game's own pictures, which nobody changes by hand, is not there as the game was built with it.</summary>
+    /// <param name="inPlay">Whether the child may have played, so that the words say the game stopped and what became of the last save.</param>
+    public static Notice DamagedPicture(string file, PictureDamage damage, bool inPlay, string? unsavedIn = null) => new(
+        NoticeKind.Error,
+        (inPlay ? "Three Kitchens had to stop" : "Three Kitchens cannot start")
+            + damage switch
+            {
+                PictureDamage.Missing => $", because one of its pictures is missing:\n\n{file}\n\n",
+                PictureDamage.Unreadable => $", because one of its pictures cannot be read:\n\n{file}\n\n",
+                _ => $", because this file is not the picture that this copy of the game came with:\n\n{file}\n\n"
+                    + "It has been changed or damaged since the game was made. ",
+            }
+            + $"Unpacking or installing the whole game again mends this. {Progress(unsavedIn)}");
+
     public static Notice Usage(string usage) => new(NoticeKind.Information, usage);
 
     public static Notice UnknownArgument(string argument, string usage) => new(

@@ -362,10 +362,11 @@ public sealed class FaultTests : PlayedProgram
         using var copy = new TemporaryFolder();
         foreach (var file in Directory.EnumerateFiles(program, "*", SearchOption.AllDirectories).Where(file => Path.GetFileName(file) != "libSDL3.so"))
         {
-            // The program itself is copied, as the runtime looks for the rest where the real file is.
+            // The program itself is copied, as the runtime looks for the rest where the real file is, and so are its pictures,
+            // none of which the game draws through a link.
             var place = new FileInfo(copy[Path.GetRelativePath(program, file)]);
             place.Directory!.Create();
-            if (place.Name.StartsWith("ThreeKitchens.", StringComparison.Ordinal) && place.DirectoryName == copy.Path)
+            if ((place.Name.StartsWith("ThreeKitchens.", StringComparison.Ordinal) && place.DirectoryName == copy.Path) || place.Extension == ".svg")
             {
                 File.Copy(file, place.FullName);
             }
