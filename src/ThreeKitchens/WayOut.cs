@@ -262,7 +262,7 @@ internal sealed class WayOut
         }
         catch (ContentException error)
         {
-            // Once the child may have played, such as when a picture first drawn in a later level is damaged, the box must
+            // Once the child may have played, such as when a picture first drawn in a later level was changed, the box must
             // also say whether the last save was kept, which is known only when the files are closed.
             Console.WriteLine($"Three Kitchens: {error.Message}");
             var inPlay = isAllSaved is not null;

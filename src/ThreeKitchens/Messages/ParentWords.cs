@@ -208,7 +208,7 @@ internal static class ParentWords
         "Three Kitchens had to stop, because of a fault in the game itself. " + Progress(unsavedIn)
             + (report is null ? "" : $"{(unsavedIn is null ? " " : "\n\n")}What went wrong is written in this file, for whoever looks after the game:\n\n{report}"));
 
-    /// <summary>For a file of the game's own found damaged while the child played, such as a picture first drawn in a later level.</summary>
+    /// <summary>For a file of the game's own, other than a picture, found damaged while the child played.</summary>
     /// <param name="unsavedIn">The folder where the last save could not be written, if it could not.</param>
     public static Notice StoppedByDamage(string? unsavedIn) => new(
         NoticeKind.Error,

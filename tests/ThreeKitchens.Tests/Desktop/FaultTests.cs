@@ -55,14 +55,16 @@ public sealed class FaultTests : PlayedProgram
             platform.Store.SetInt("Coins", 715);
             game.Step([]);
             throw stop == "damaged"
-                ? new Game.Content.ContentException(Data["art/diner/bun.svg"], "is not a usable picture")
+                ? new Game.Content.ContentException(Data["art/diner/bun.svg"], "is not the picture that the game was built with") { Picture = Game.Content.PictureDamage.NotAsBuilt }
                 : new StartupException("there is no room for the picture diner/bun", ParentWords.NoRoomForPictures);
         });
 
-        Func<string?, Notice> expected = stop == "damaged" ? ParentWords.StoppedByDamage : ParentWords.NoRoomForPictures;
+        Func<string?, Notice> expected = stop == "damaged"
+            ? unsavedIn => ParentWords.DamagedPicture(Data["art/diner/bun.svg"], Game.Content.PictureDamage.NotAsBuilt, inPlay: true, unsavedIn)
+            : ParentWords.NoRoomForPictures;
         Assert.Equal(1, exitCode);
         Assert.Equal([expected(saves ? null : Data.Path)], Told);
-        Assert.Contains(stop == "damaged" ? "bun.svg: is not a usable picture" : "no room for the picture diner/bun", Console.ToString());
+        Assert.Contains(stop == "damaged" ? "bun.svg: is not the picture that the game was built with" : "no room for the picture diner/bun", Console.ToString());
         Assert.False(File.Exists(Data[FaultReport.FileName]));
     }
 
