@@ -6,7 +6,8 @@ namespace ThreeKitchens.Playtest;
 
 /// <summary>
 /// Every picture of the game drawn by the library as the easel draws it, at the 1024×768 screen's scale and at a 4K screen's,
-/// one after another on the calling thread, with the processor time and the memory that each takes, as Linux tells them.
+/// one after another on a thread with the easel's stack, with the processor time and the memory that each takes, as Linux
+/// tells them.
 /// </summary>
 /// <remarks>
 /// Processor time of the drawing thread, not time on the clock: a busy machine makes the clock run on while this thread waits
@@ -36,10 +37,26 @@ public static class ShippedPictures
     public static List<Drawn> DrawAll(string contentFolder)
     {
         var artwork = Artwork.Open(contentFolder);
-
-        // The first picture drawn pays for loading the library as well.
-        artwork.Rasterise(Artwork.Names[0], 1).Dispose();
-        return [.. Scales.SelectMany(scale => Artwork.Names.Select(name => Draw(artwork, name, scale)))];
+        List<Drawn> drawn = [];
+        Exception? fault = null;
+        var easel = new Thread(
+            () =>
+            {
+                try
+                {
+                    // The first picture drawn pays for loading the library as well.
+                    artwork.Rasterise(Artwork.Names[0], 1).Dispose();
+                    drawn = [.. Scales.SelectMany(scale => Artwork.Names.Select(name => Draw(artwork, name, scale)))];
+                }
+                catch (Exception error)
+                {
+                    fault = error;
+                }
+            },
+            Easel.StackBytes);
+        easel.Start();
+        easel.Join();
+        return fault is null ? drawn : throw new InvalidOperationException("A picture of the game could not be drawn.", fault);
     }
 
     private static Drawn Draw(Artwork artwork, string name, float scale)
