@@ -8,10 +8,10 @@ internal sealed class Easel : IDisposable
 {
     /// <summary>
     /// The parser of pictures recurses as deep as a picture nests and its uses chain, and an overflow can be caught by nothing.
-    /// The easel draws only the game's own pictures, which nest at most 8 deep and chain at most 2 uses, far within this: no
-    /// more than a thread is given by itself on the systems that the game runs on, named so that the easel has the same on each.
+    /// The easel draws only the game's own pictures, each of which is drawn on a stack of this size before it ships: no more
+    /// than a thread is given by itself on the systems that the game runs on, named so that the easel has the same on each.
     /// </summary>
-    private const int StackBytes = 1 << 20;
+    internal const int StackBytes = 1 << 20;
 
     private readonly Func<string, float, Raster> draw;
     private readonly LinkedList<PictureOrder> waiting = [];
