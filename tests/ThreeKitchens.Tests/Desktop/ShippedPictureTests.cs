@@ -20,6 +20,7 @@ public sealed class ShippedPictureTests
         ["a byte added at its end"] = ((_, file) => File.AppendAllText(file, " "), PictureDamage.NotAsBuilt, "where the game was built with the SHA-256"),
         ["one byte changed"] = ((_, file) => File.WriteAllText(file, File.ReadAllText(file).Replace("#ffcb78", "#ffcb79")), PictureDamage.NotAsBuilt, "bytes of SHA-256"),
         ["cut short"] = ((_, file) => File.WriteAllBytes(file, File.ReadAllBytes(file)[..100]), PictureDamage.NotAsBuilt, "holds 100 bytes of SHA-256"),
+        ["the start of a picture, which the library cannot draw"] = ((_, file) => File.WriteAllText(file, "<svg xmlns=\"http://www.w3.org/2000/svg\""), PictureDamage.NotAsBuilt, "holds 39 bytes of SHA-256"),
         ["another picture's bytes"] = ((content, file) => File.Copy(content["art/diner/bun-top.svg"], file, overwrite: true), PictureDamage.NotAsBuilt, "holds the game's picture diner/bun-top.svg in place of its own"),
         ["missing"] = ((_, file) => File.Delete(file), PictureDamage.Missing, "is missing"),
         ["a folder"] = ((_, file) => { File.Delete(file); Directory.CreateDirectory(file); }, PictureDamage.NotAsBuilt, "it is a folder, not a file"),
