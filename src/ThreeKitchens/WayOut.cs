@@ -262,11 +262,13 @@ internal sealed class WayOut
         }
         catch (ContentException error)
         {
-            // Once the child may have played, such as when a picture first drawn in a later level is damaged, the box must
+            // Once the child may have played, such as when a picture first drawn in a later level was changed, the box must
             // also say whether the last save was kept, which is known only when the files are closed.
             Console.WriteLine($"Three Kitchens: {error.Message}");
+            var inPlay = isAllSaved is not null;
             TellOnceClosed(
-                isAllSaved is not null ? ParentWords.StoppedByDamage
+                error.Picture is { } damage ? unsavedIn => ParentWords.DamagedPicture(error.Path, damage, inPlay, unsavedIn)
+                : inPlay ? ParentWords.StoppedByDamage
                 : SettingsWords.ForHandMistake(error) is { } told ? _ => told
                 : _ => ParentWords.BrokenFile(error.Path));
 

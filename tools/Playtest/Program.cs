@@ -14,9 +14,11 @@ internal static class Program
                          Play all 120 levels and print one result a line, then for each
                          restaurant the level that leaves the most less time than the next.
           shots FOLDER   Write a picture of every kind of screen.
-          bench [pictures]
-                         Measure level 40 of each restaurant, and the costliest pictures
-                         that the check lets through; or only those pictures.
+          bench [pictures | pixels]
+                         Measure level 40 of each restaurant, and the processor time and
+                         memory that drawing every picture takes; or only the pictures;
+                         or print a digest of each picture's pixels at each scale, to
+                         compare what two builds draw.
           icons FOLDER   Draw the program's icons for Windows, macOS and Linux.
         """;
 
@@ -48,7 +50,8 @@ internal static class Program
         ["sweep", .. var options] when PaceOf(options) is { } pace => content => SweepCommand.Run(content, pace, Console.Out),
         ["shots", var folder] => content => ShotsCommand.Run(content, folder),
         ["bench"] => content => BenchCommand.Run(content, Console.Out),
-        ["bench", "pictures"] => _ => Console.Out.WriteJson(CostlyPictures.Run()),
+        ["bench", "pictures"] => _ => Console.Out.WriteJson(ShippedPictures.Sum(ShippedPictures.DrawAll(GameContent.DefaultFolder))),
+        ["bench", "pixels"] => _ => ShippedPictures.DrawAll(GameContent.DefaultFolder).ForEach(drawn => Console.WriteLine($"{drawn.Picture} {drawn.Scale} {drawn.Pixels}")),
         ["icons", var folder] => _ => IconsCommand.Run(folder),
         _ => null,
     };

@@ -30,6 +30,9 @@ public sealed class ContentException(string path, string problem, string? settin
     /// <summary>For a file that is not there, the name of one beside it that looks saved in its place, such as "settings.json.txt".</summary>
     public string? FoundInstead { get; init; }
 
+    /// <summary>For one of the game's own pictures, what is wrong with it; none for any other file.</summary>
+    public PictureDamage? Picture { get; init; }
+
     public bool IsMissing => mistake == HandMistake.Missing;
 
     /// <summary>For a file that could not be opened, whatever the reason that the system gave.</summary>

@@ -1,7 +1,7 @@
-using System.Reflection;
+using System.Globalization;
+using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
-using ThreeKitchens.Drawing.Check;
 using ThreeKitchens.Game.Content;
 
 namespace ThreeKitchens.Drawing;
@@ -14,95 +14,79 @@ internal sealed record Raster(string Name, Vector2 Size, SKBitmap Pixels, bool I
 }
 
 /// <summary>
-/// The SVG files of content/art, by sprite name such as "diner/bun". Each picture is read and drawn anew by itself, keeping
-/// nothing between one and the next; while the game plays, the easel is the one thread that draws them.
+/// The SVG files of content/art, by sprite name such as "diner/bun", each drawn only as the very picture that the game was
+/// built with. Each picture is read and drawn anew by itself, keeping nothing between one and the next; while the game plays,
+/// the easel is the one thread that draws them.
 /// </summary>
 internal sealed class Artwork
 {
+    /// <summary>
+    /// The most that the pixels of all the pictures may take at the screen's own size: the game's take 472 MB on a 4K screen.
+    /// Where they would take more, they are drawn at a smaller size than the screen's, and stretched to it.
+    /// </summary>
+    public const double MostPixelBytes = 768.0 * 1024 * 1024;
+
+    private const int BytesPerPixel = 4;
+
     private readonly string folder;
 
     private Artwork(string folder) => this.folder = folder;
 
     /// <summary>
     /// The most real pixels for each pixel of the 1024×768 picture that the pictures may be drawn with, so that all of them
-    /// together take no more than <see cref="PictureKind.MostPixelBytes"/>.
+    /// together take no more than <see cref="MostPixelBytes"/>.
     /// </summary>
     public float LargestScale { get; private set; }
 
-    public static IReadOnlyList<string> Names { get; } = typeof(Artwork).Assembly
-        .GetCustomAttributes<AssemblyMetadataAttribute>()
-        .Single(entry => entry.Key == nameof(Artwork)).Value!
-        .Replace('\\', '/')
-        .Split(' ');
+    public static IReadOnlyList<string> Names => PictureDigests.Names;
 
-    /// <exception cref="ContentException">A picture is missing, or all of them together are far larger than the game's.</exception>
+    /// <summary>Reads every picture once, so that one that is not as the game was built is told before the child plays.</summary>
+    /// <exception cref="ContentException">A picture is missing, or is not the one that the game was built with.</exception>
     public static Artwork Open(string contentFolder)
     {
         var artwork = new Artwork(Path.Combine(contentFolder, "art"));
-        if (Names.Select(artwork.PathOf).FirstOrDefault(path => !File.Exists(path)) is { } missing)
-        {
-            throw ContentException.NotOpened(missing);
-        }
-
-        var screens = Names.Sum(name => PictureCheck.ScreensOf(ContentFile.Read(artwork.PathOf(name))));
-        if (screens > PictureKind.MostScreensAltogether)
-        {
-            throw PictureCheck.Damaged(artwork.folder, $"holds pictures of {screens:N0} screens' worth together, where the game's pictures are at most {PictureKind.MostScreensAltogether:N0}");
-        }
-
-        artwork.LargestScale = (float)Math.Sqrt(PictureKind.MostPixelBytes / (screens * PictureKind.ScreenWidth * PictureKind.ScreenHeight * 4));
+        var pixels = Names.Sum(name => PixelsOf(artwork.Read(name)));
+        artwork.LargestScale = (float)Math.Sqrt(MostPixelBytes / (pixels * BytesPerPixel));
         return artwork;
     }
 
-    public Raster Rasterise(string name, float scale) => Draw(name, PathOf(name), ContentFile.Read(PathOf(name)), scale);
+    /// <exception cref="ContentException">The picture is no longer the one that the game was built with.</exception>
+    public Raster Rasterise(string name, float scale) => Draw(name, Read(name), scale);
 
-    /// <summary>Checks and draws the picture that a file holds.</summary>
-    /// <param name="path">Where the file is, for words about it.</param>
-    internal static Raster Draw(string name, string path, byte[] file, float scale)
+    /// <summary>Draws one of the game's own pictures, where a fault of the library is a fault of the game.</summary>
+    internal static Raster Draw(string name, byte[] file, float scale)
     {
-        using var svg = new SKSvg();
-        var picture = Load(svg, path, file);
-        var size = new Vector2(picture.CullRect.Width, picture.CullRect.Height);
-        var real = Vector2.Max(Vector2.One, Vector2.Round(size * scale));
-        var bitmap = new SKBitmap((int)real.X, (int)real.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear();
-        canvas.Scale(real.X / size.X, real.Y / size.Y);
-        canvas.DrawPicture(picture);
-        using var pixels = bitmap.PeekPixels();
-        return new Raster(name, size, bitmap, pixels.ComputeIsOpaque());
-    }
-
-    private static SKPicture Load(SKSvg svg, string path, byte[] written)
-    {
-        // The library recurses wherever one part of a picture names another, and opens files and addresses by itself.
-        using var file = new MemoryStream(PictureCheck.Read(path, written).Svg, writable: false);
-        SKPicture picture;
         try
         {
-            picture = svg.Load(file) is { CullRect.IsEmpty: false } loaded ? loaded : throw new InvalidDataException("it has no size");
+            using var svg = new SKSvg();
+            using var stream = new MemoryStream(file, writable: false);
+            var picture = svg.Load(stream) is { CullRect.IsEmpty: false } loaded ? loaded : throw new InvalidDataException("it made nothing of it");
+            var size = new Vector2(picture.CullRect.Width, picture.CullRect.Height);
+            var real = Vector2.Max(Vector2.One, Vector2.Round(size * scale));
+            var bitmap = new SKBitmap((int)real.X, (int)real.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear();
+            canvas.Scale(real.X / size.X, real.Y / size.Y);
+            canvas.DrawPicture(picture);
+            using var pixels = bitmap.PeekPixels();
+            return new Raster(name, size, bitmap, pixels.ComputeIsOpaque());
         }
-        catch (Exception error)
+        catch (Exception error) when (error is not (DllNotFoundException or EntryPointNotFoundException or OutOfMemoryException))
         {
-            // The parser has no exception type of its own.
-            throw new ContentException(path, $"is not a usable picture ({error.Message})");
+            // A library of the game's own that is missing is told as such, and a fault of the library as a fault of the game.
+            throw new InvalidOperationException($"The library of pictures failed on the game's own picture {name} at {scale}.", error);
         }
-
-        return Sized(path, picture);
     }
 
-    /// <summary>The size that the library makes of a picture, held to the bounds of the check before any pixels are made for it.</summary>
-    internal static SKPicture Sized(string path, SKPicture picture)
+    /// <summary>The pixels of the 1024×768 picture that a picture of the game covers, by the size that it gives itself.</summary>
+    private static double PixelsOf(byte[] file)
     {
-        var size = picture.CullRect;
-        if (size is { Width: <= (float)PictureKind.WidestPicture, Height: <= (float)PictureKind.TallestPicture })
-        {
-            return picture;
-        }
+        using var reader = XmlReader.Create(new MemoryStream(file, writable: false));
+        reader.MoveToContent();
+        return Length(reader, "width") * Length(reader, "height");
 
-        picture.Dispose();
-        throw PictureCheck.Damaged(path, $"is drawn {size.Width:N0}×{size.Height:N0} by the library of pictures, where a picture of the game is at most {PictureKind.WidestPicture:N0}×{PictureKind.TallestPicture:N0}");
+        static double Length(XmlReader svg, string name) => double.Parse(svg.GetAttribute(name)!, CultureInfo.InvariantCulture);
     }
 
-    private string PathOf(string name) => Path.Combine(folder, $"{name}.svg");
+    private byte[] Read(string name) => PictureDigests.Read(name, Path.Combine(folder, $"{name}.svg"));
 }

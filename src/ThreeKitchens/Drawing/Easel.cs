@@ -8,11 +8,10 @@ internal sealed class Easel : IDisposable
 {
     /// <summary>
     /// The parser of pictures recurses as deep as a picture nests and its uses chain, and an overflow can be caught by nothing.
-    /// No stack is deep enough for a picture of any depth, so the check bounds both before the parser sees a picture, and the
-    /// deepest that it passes needs under 300 KB. This is no more than a thread is given by itself on the systems that the game
-    /// runs on, named so that the easel has the same on each.
+    /// The easel draws only the game's own pictures, each of which is drawn on a stack of this size before it ships: no more
+    /// than a thread is given by itself on the systems that the game runs on, named so that the easel has the same on each.
     /// </summary>
-    private const int StackBytes = 1 << 20;
+    internal const int StackBytes = 1 << 20;
 
     private readonly Func<string, float, Raster> draw;
     private readonly LinkedList<PictureOrder> waiting = [];

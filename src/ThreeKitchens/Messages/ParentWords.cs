@@ -1,3 +1,5 @@
+using ThreeKitchens.Game.Content;
+
 namespace ThreeKitchens.Messages;
 
 /// <summary>
@@ -67,12 +69,26 @@ internal static class ParentWords
         "Three Kitchens had to stop, because of a fault in the game itself. " + Progress(unsavedIn)
             + (report is null ? "" : $"{(unsavedIn is null ? " " : "\n\n")}What went wrong is written in this file, for whoever looks after the game:\n\n{report}"));
 
-    /// <summary>For a file of the game's own found damaged while the child played, such as a picture first drawn in a later level.</summary>
+    /// <summary>For a file of the game's own, other than a picture, found damaged while the child played.</summary>
     /// <param name="unsavedIn">The folder where the last save could not be written, if it could not.</param>
     public static Notice StoppedByDamage(string? unsavedIn) => new(
         NoticeKind.Error,
         "Three Kitchens had to stop, because some of its own files are missing or damaged. Unpacking or installing the whole game "
             + $"again should mend this. {Progress(unsavedIn)}");
+
+    /// <summary>One of the game's own pictures, which nobody changes by hand, is not there as the game was built with it.</summary>
+    /// <param name="inPlay">Whether the child may have played, so that the words say the game stopped and what became of the last save.</param>
+    public static Notice DamagedPicture(string file, PictureDamage damage, bool inPlay, string? unsavedIn = null) => new(
+        NoticeKind.Error,
+        (inPlay ? "Three Kitchens had to stop" : "Three Kitchens cannot start")
+            + damage switch
+            {
+                PictureDamage.Missing => $", because one of its pictures is missing:\n\n{file}\n\n",
+                PictureDamage.Unreadable => $", because one of its pictures cannot be read:\n\n{file}\n\n",
+                _ => $", because this file is not the picture that this copy of the game came with:\n\n{file}\n\n"
+                    + "It has been changed or damaged since the game was made. ",
+            }
+            + $"Unpacking or installing the whole game again mends this. {Progress(unsavedIn)}");
 
     public static Notice Usage(string usage) => new(NoticeKind.Information, usage);
 

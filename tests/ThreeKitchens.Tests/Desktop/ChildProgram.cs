@@ -1,3 +1,6 @@
+using System.Text.Json;
+using ThreeKitchens.Game.Content;
+
 namespace ThreeKitchens.Tests.Desktop;
 
 /// <summary>
@@ -15,8 +18,8 @@ internal static class ChildProgram
                 return 0;
             case [var mode, var folder] when ClosingChild.Modes.Contains(mode):
                 return ClosingChild.Run(mode, folder);
-            case [EaselStackTests.Command, var content, var picture]:
-                EaselStackTests.Draw(content, picture);
+            case [ShippedPictureTests.Command]:
+                Console.WriteLine(JsonSerializer.Serialize(ShippedPictures.Sum(ShippedPictures.DrawAll(GameContent.DefaultFolder))));
                 return 0;
             default:
                 throw new ArgumentException($"No child program takes {string.Join(' ', args)}.", nameof(args));

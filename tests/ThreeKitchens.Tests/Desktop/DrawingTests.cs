@@ -49,8 +49,8 @@ public sealed class DrawingTests : IDisposable
     {
         using var content = new TemporaryFolder();
         content.CopyFrom(GameContent.DefaultFolder);
-        File.WriteAllText(content[$"art/{Artwork.Names[0]}.svg"], "<svg");
         using var pictures = SlowPictures.In(content.Path, Artwork.Names[0]);
+        File.WriteAllText(content[$"art/{Artwork.Names[0]}.svg"], "<svg");
         var textures = new Textures(display, pictures.Easel);
         textures.Refresh();
         pictures.WaitBegun(Artwork.Names[0]);

@@ -55,14 +55,16 @@ public sealed class FaultTests : PlayedProgram
             platform.Store.SetInt("Coins", 715);
             game.Step([]);
             throw stop == "damaged"
-                ? new Game.Content.ContentException(Data["art/diner/bun.svg"], "is not a usable picture")
+                ? new Game.Content.ContentException(Data["art/diner/bun.svg"], "is not the picture that the game was built with") { Picture = Game.Content.PictureDamage.NotAsBuilt }
                 : new StartupException("there is no room for the picture diner/bun", ParentWords.NoRoomForPictures);
         });
 
-        Func<string?, Notice> expected = stop == "damaged" ? ParentWords.StoppedByDamage : ParentWords.NoRoomForPictures;
+        Func<string?, Notice> expected = stop == "damaged"
+            ? unsavedIn => ParentWords.DamagedPicture(Data["art/diner/bun.svg"], Game.Content.PictureDamage.NotAsBuilt, inPlay: true, unsavedIn)
+            : ParentWords.NoRoomForPictures;
         Assert.Equal(1, exitCode);
         Assert.Equal([expected(saves ? null : Data.Path)], Told);
-        Assert.Contains(stop == "damaged" ? "bun.svg: is not a usable picture" : "no room for the picture diner/bun", Console.ToString());
+        Assert.Contains(stop == "damaged" ? "bun.svg: is not the picture that the game was built with" : "no room for the picture diner/bun", Console.ToString());
         Assert.False(File.Exists(Data[FaultReport.FileName]));
     }
 
@@ -362,10 +364,11 @@ public sealed class FaultTests : PlayedProgram
         using var copy = new TemporaryFolder();
         foreach (var file in Directory.EnumerateFiles(program, "*", SearchOption.AllDirectories).Where(file => Path.GetFileName(file) != "libSDL3.so"))
         {
-            // The program itself is copied, as the runtime looks for the rest where the real file is.
+            // The program itself is copied, as the runtime looks for the rest where the real file is, and so are its pictures,
+            // none of which the game draws through a link.
             var place = new FileInfo(copy[Path.GetRelativePath(program, file)]);
             place.Directory!.Create();
-            if (place.Name.StartsWith("ThreeKitchens.", StringComparison.Ordinal) && place.DirectoryName == copy.Path)
+            if ((place.Name.StartsWith("ThreeKitchens.", StringComparison.Ordinal) && place.DirectoryName == copy.Path) || place.Extension == ".svg")
             {
                 File.Copy(file, place.FullName);
             }

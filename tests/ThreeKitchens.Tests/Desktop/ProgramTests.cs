@@ -113,7 +113,7 @@ public class ProgramTests
     [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": \"soon\"", "waves[3].arrivals[1].gap")]
     [InlineData("levels/script-40.json", null, null, "is missing")]
     [InlineData("art/grill/tongs.svg", null, null, "is missing")]
-    [InlineData("art/diner/bun.svg", "</svg>", "<", "not a usable picture")]
+    [InlineData("art/diner/bun.svg", "</svg>", "<", "is not the picture that the game was built with")]
     public void Broken_content_is_reported_in_one_line_that_names_the_file_and_the_cause(string file, string? good, string? bad, string cause)
     {
         using var content = new TemporaryFolder();
@@ -196,7 +196,6 @@ public class ProgramTests
     [Theory]
     [InlineData("levels/script-12.json")]
     [InlineData("settings.json")]
-    [InlineData("art/diner/bun.svg")]
     public void A_content_file_far_larger_than_any_shipped_is_called_damaged_without_being_read(string file)
     {
         using var content = new TemporaryFolder();
@@ -216,7 +215,6 @@ public class ProgramTests
     [Theory]
     [InlineData("settings.json")]
     [InlineData("levels/script-12.json")]
-    [InlineData("art/bakery/bin-lid.svg")]
     public void A_folder_where_a_content_file_belongs_is_called_a_folder(string file)
     {
         using var content = new TemporaryFolder();
@@ -230,49 +228,10 @@ public class ProgramTests
     }
 
     [Theory]
-    [InlineData(1_000)]
-    [InlineData(20_000)]
-    public async Task A_picture_nested_far_deeper_than_any_of_the_game_is_called_damaged_before_it_is_drawn(int groups)
-    {
-        using var content = new TemporaryFolder();
-        content.CopyFrom(GameContent.DefaultFolder);
-        var file = content["art/diner/bun.svg"];
-        var nested = string.Concat(Enumerable.Repeat("<g>", groups)) + "<circle r=\"3\"/>" + string.Concat(Enumerable.Repeat("</g>", groups));
-        File.WriteAllText(file, File.ReadAllText(file).Replace("</svg>", nested + "</svg>"));
-
-        // On a thread with room for all of it, so that a picture let through is drawn, slowly, and does not end the run.
-        var said = new TaskCompletionSource<string>();
-        var loading = new Thread(
-            () =>
-            {
-                try
-                {
-                    said.SetResult(ProblemLoading(content.Path));
-                }
-                catch (Exception error)
-                {
-                    said.SetException(error);
-                }
-            },
-            maxStackSize: 1 << 30)
-        { IsBackground = true };
-        loading.Start();
-        if (await Task.WhenAny(said.Task, Task.Delay(TimeSpan.FromSeconds(30))) != said.Task)
-        {
-            Assert.Fail("the picture is being drawn");
-        }
-
-        var message = await said.Task;
-
-        Assert.Equal($"{file}: nests its shapes {groups + 2:N0} deep, far deeper than any picture of the game, so it is damaged", message);
-    }
-
-    [Theory]
     [InlineData("levels/script-12.json", "pipe")]
     [InlineData("settings.json", "pipe")]
     [InlineData("art/diner/bun.svg", "pipe")]
     [InlineData("settings.json", "/dev/zero")]
-    [InlineData("art/diner/bun.svg", "/dev/null")]
     public async Task A_pipe_or_a_device_where_a_content_file_belongs_is_refused_without_waiting_for_it(string file, string standing)
     {
         using var content = new TemporaryFolder();
@@ -299,20 +258,24 @@ public class ProgramTests
             Assert.Fail("opening the pipe waits for a writer");
         }
 
-        Assert.Equal($"{content[file]}: is a pipe, socket or device, not a file", await loading);
+        // A picture is told as not the one that the game was built with, and then why.
+        var message = await loading;
+        Assert.StartsWith($"{content[file]}: ", message);
+        Assert.EndsWith("is a pipe, socket or device, not a file", message);
     }
 
     [Fact]
-    public async Task A_picture_that_uses_a_chain_of_thousands_of_groups_ends_the_game_as_damaged_and_not_in_a_crash()
+    public async Task A_picture_with_a_byte_added_ends_the_game_started_as_a_program_in_the_box_for_damaged_files()
     {
         using var game = new CopiedGame();
-        var chain = string.Concat(Enumerable.Range(0, 6_000).Select(link => $"<g id=\"u{link}\"><use href=\"#u{link + 1}\"/></g>"));
-        game.Change("art/diner/bun.svg", text => text.Replace("</svg>", $"{chain}<g id=\"u6000\"><circle r=\"2\"/></g></svg>"));
+        game.Change("art/diner/bun.svg", text => $"{text} ");
 
-        var (exitCode, said, written) = await game.Run(videoDriver: "dummy");
+        // No box can open, so its words come on standard error.
+        var (exitCode, said, written) = await game.Run(videoDriver: "none");
 
         Assert.Equal(1, exitCode);
-        Assert.Contains($"{game.Content("art/diner/bun.svg")}: holds more than 2,000 elements", said);
+        Assert.Contains($"{game.Content("art/diner/bun.svg")}: is not the picture that the game was built with", said);
+        Assert.Contains(ParentWords.DamagedPicture(game.Content("art/diner/bun.svg"), PictureDamage.NotAsBuilt, inPlay: false).Sentence, said);
         Assert.DoesNotContain("   at ", said);
         Assert.Equal("", written);
     }

@@ -7,8 +7,7 @@ namespace ThreeKitchens.Playtest;
 
 /// <summary>
 /// Plays level 40 of each restaurant through the game's own renderer, and prints the worst of each figure, with the frame times
-/// while the pictures are prepared, at the start and after the window grows, and the time that the costliest pictures which
-/// the check lets through take to draw.
+/// while the pictures are prepared, at the start and after the window grows, and what drawing every picture of the game takes.
 /// </summary>
 internal sealed class BenchCommand(GameContent content, Display display, Renderer renderer)
 {
@@ -37,7 +36,7 @@ internal sealed class BenchCommand(GameContent content, Display display, Rendere
             Math.Round(figures.Max(level => level.LevelOpenMillis), 2),
             firstScreen,
             resized,
-            CostlyPictures.Run()));
+            ShippedPictures.Sum(ShippedPictures.DrawAll(GameContent.DefaultFolder))));
     }
 
     private static Display OpenDisplay()
@@ -148,7 +147,7 @@ internal sealed class BenchCommand(GameContent content, Display display, Rendere
         double LevelOpenMillis,
         Preparing FirstScreen,
         Preparing AfterResize,
-        List<CostlyPictures.Drawn> CostliestPictures);
+        List<ShippedPictures.Figures> Pictures);
 
     /// <summary>
     /// The frames drawn while the easel prepares the pictures, the first of which waits a moment for the sprites it shows, and
