@@ -31,12 +31,6 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     public static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(10);
 
-    /// <summary>
-    /// Runs on the writer's thread as each save begins. Nothing in the game sets it; a test that holds it there plays a disk
-    /// that has stopped answering, which nothing else short of such a disk can show.
-    /// </summary>
-    internal static Action? BeforeEachWrite { get; set; }
-
     private readonly string folder;
     private readonly ILog log;
     private readonly Action<Notice> tell;
@@ -56,6 +50,7 @@ internal sealed class ProgressFile : IDisposable
     // Taken by the writer, and not on disk yet.
     private IReadOnlyDictionary<string, int>? unsaved;
     private bool isClosing;
+    private bool hasEnded;
     private LastSave lastSave;
     private Said said;
     private int saveNumber;
@@ -168,27 +163,36 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
+    /// <summary>Closes within <see cref="LongestClose"/>.</summary>
+    public void Dispose() => Close(LongestClose);
+
     /// <summary>
-    /// Returns once the last save is on disk or has been tried once more, once the writer has stopped, or after
-    /// <see cref="LongestClose"/> at most; <see cref="IsAllSaved"/> then says whether anything was lost.
+    /// Returns once everything handed over is on disk, once the last save has been tried once more and the writer has stopped,
+    /// or after the time given at most; <see cref="IsAllSaved"/> then says whether anything was lost. With nothing left to
+    /// save, the writer is not waited for, wherever it may be held.
     /// </summary>
-    public void Dispose()
+    public void Close(TimeSpan within)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         lock (handing)
         {
             isClosing = true;
             Monitor.PulseAll(handing);
+            while ((newest is not null || unsaved is not null) && !hasEnded && clock.Elapsed < within)
+            {
+                _ = Monitor.Wait(handing, within - clock.Elapsed);
+            }
+
+            if (hasEnded || (newest is null && unsaved is null))
+            {
+                // Closing, the writer writes nothing more.
+                claim?.Dispose();
+                return;
+            }
         }
 
-        if (writing.Join(LongestClose))
-        {
-            claim?.Dispose();
-        }
-        else
-        {
-            // The writer lets the folder go if it ever ends, and the process's end lets it go in any case.
-            log.Write(LogLevel.Warning, $"The last save in {folder} was still being written when the game closed.");
-        }
+        // The writer lets the folder go if it ever ends, and the process's end lets it go in any case.
+        log.Write(LogLevel.Warning, $"The last save in {folder} was still being written when the game closed.");
     }
 
     internal static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
@@ -290,6 +294,8 @@ internal sealed class ProgressFile : IDisposable
     {
         lock (handing)
         {
+            hasEnded = true;
+            Monitor.PulseAll(handing);
             if (isClosing)
             {
                 claim?.Dispose();
@@ -383,7 +389,6 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>At every step a finished save is on disk: the progress file, or the fresh save beside it.</summary>
     private void Write(Dictionary<string, int> values)
     {
-        BeforeEachWrite?.Invoke();
         values[SaveNumberKey] = ++saveNumber;
         var saving = PathOf(SavingName);
         File.Delete(saving);

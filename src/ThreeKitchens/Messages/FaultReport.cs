@@ -11,6 +11,9 @@ internal sealed record Fault(string Meaning, string Text, bool Stopped)
 {
     public string Details => $"{Meaning}:\n{Text}";
 
+    /// <summary>Where it was met: what it meant for the game and the calls that led there, whatever its words.</summary>
+    public string Place => Text.IndexOf("\n   at ", StringComparison.Ordinal) is >= 0 and var calls ? $"{Meaning}{Text[calls..]}" : $"{Meaning}\n{Text}";
+
     /// <summary>Taken once, as the fault is met: its words come from code of the game's own, which may fail again.</summary>
     public static string TextOf(Exception error)
     {

@@ -13,8 +13,8 @@ internal static class ChildProgram
             case [EndlessSaver.Command, var folder]:
                 EndlessSaver.Run(folder);
                 return 0;
-            case [var mode, var folder] when ClosingChild.Modes.Contains(mode):
-                return ClosingChild.Run(mode, folder);
+            case [var mode, var folder, var seconds] when ClosingChild.Modes.Contains(mode):
+                return ClosingChild.Run(mode, folder, seconds);
             case [EaselStackTests.Command, var content, var picture]:
                 EaselStackTests.Draw(content, picture);
                 return 0;
