@@ -356,6 +356,22 @@ public sealed class FaultTests : PlayedProgram
     }
 
     [Fact]
+    public void A_place_that_keeps_failing_with_new_words_leaves_room_in_the_file_for_faults_from_anywhere_else()
+    {
+        for (var frame = 0; frame < FaultBook.MostWrittenDown * 2; frame++)
+        {
+            WayOut.WentOn(Overflow(frame), "leaving undone only what it was doing when it met the fault");
+        }
+
+        WayOut.WentOn(new IndexOutOfRangeException("the music ran out"), "without its sound");
+        WayOut.Run(() => { }, Tell);
+
+        var report = File.ReadAllText(Data[FaultReport.FileName]);
+        Assert.Equal(FaultBook.MostFromOnePlace, report.Split("the sink overflowed in frame").Length - 1);
+        Assert.Contains("the music ran out", report);
+    }
+
+    [Fact]
     public void A_last_save_kept_beside_a_progress_file_that_it_could_not_replace_is_told_as_kept_and_loads_at_the_next_start()
     {
         var exitCode = WayOut.Run(
@@ -498,6 +514,19 @@ public sealed class FaultTests : PlayedProgram
         }
 
         return (program.ExitCode, said.Result);
+    }
+
+    /// <summary>Met in the same place every time, with words that change.</summary>
+    private static InvalidOperationException Overflow(int frame)
+    {
+        try
+        {
+            throw new InvalidOperationException($"the sink overflowed in frame {frame}");
+        }
+        catch (InvalidOperationException error)
+        {
+            return error;
+        }
     }
 
     /// <summary>A fault of the game's own whose words fail to be had, as a fault made from a broken object's state may.</summary>
