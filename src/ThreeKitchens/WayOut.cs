@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using ThreeKitchens.Files;
 using ThreeKitchens.Game.Content;
 using ThreeKitchens.Messages;
@@ -206,6 +207,23 @@ internal sealed class WayOut
         end(FaultExitCode);
     }
 
+    /// <summary>
+    /// The window's connection to the screen is lost, as when the X server ends first at a logout, and the game's own thread
+    /// cannot go back to what it was doing: it closes the game here, as the hang-up would, and ends the process.
+    /// </summary>
+    [DoesNotReturn]
+    public void LostTheScreen()
+    {
+        lock (gate)
+        {
+            askedToClose.Cancel();
+        }
+
+        _ = Deadline.Begin();
+        Console.WriteLine("Three Kitchens lost its connection to the screen, and closes as it would when the system asks.");
+        CloseBehind();
+    }
+
     /// <returns>The exit code, and the box for a game that could not go on once the child may have played, which waits for the files to close.</returns>
     private (int ExitCode, Func<string?, Notice>? Telling) Play(Action play)
     {
@@ -384,7 +402,7 @@ internal sealed class WayOut
                 return;
             }
 
-            Console.WriteLine($"Three Kitchens did not close by itself within {Deadline.Length.TotalSeconds:0.#} seconds of being asked, and closes behind what held it.");
+            Console.WriteLine($"Three Kitchens was still held halfway through the {Deadline.Length.TotalSeconds:0.#} seconds that closing may take, and closes behind whatever held it.");
         }
         else
         {
@@ -395,6 +413,7 @@ internal sealed class WayOut
     }
 
     /// <summary>What a box would say goes on standard error, with whatever the way out has to say, and the exit code is as the box would leave it.</summary>
+    [DoesNotReturn]
     private void CloseBehind()
     {
         try

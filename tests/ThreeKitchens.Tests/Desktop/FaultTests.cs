@@ -323,7 +323,7 @@ public sealed class FaultTests : PlayedProgram
         {
             ClosingChild.StopInBox => ParentWords.StoppedByFault(Data[FaultReport.FileName]).Sentence,
             ClosingChild.FailedInBoxInPlay => ParentWords.CannotSave(Data.Path).Sentence,
-            ClosingChild.HeldInPlay => "did not close by itself within 2 seconds of being asked",
+            ClosingChild.HeldInPlay => "was still held halfway through the 2 seconds that closing may take",
             _ => ParentWords.ClosedUnsaved(Data.Path).Sentence,
         };
         Assert.Contains(words, await said);
