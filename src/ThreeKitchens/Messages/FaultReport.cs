@@ -36,12 +36,6 @@ internal static class FaultReport
 {
     public const string FileName = "last-fault.txt";
 
-    /// <summary>
-    /// A report takes milliseconds to write. A box that would name it waits no longer than this, and is shown without its name
-    /// rather than never, should the disk not answer.
-    /// </summary>
-    public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(2);
-
     /// <summary>The fault that stopped the game comes first, and whatever else went wrong follows in the order it was met.</summary>
     /// <returns>The file, or null when it could not be written.</returns>
     public static string? Write(IReadOnlyList<Fault> faults, string dataFolder, TextWriter console)
