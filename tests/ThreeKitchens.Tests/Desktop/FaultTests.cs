@@ -274,7 +274,11 @@ public sealed class FaultTests : PlayedProgram
                 Assert.True(held.Begun.Wait(TimeSpan.FromSeconds(60)));
 
                 // A disk asleep, or a folder on the network that has lost its way, wakes within a few seconds.
-                _ = Task.Delay(TimeSpan.FromSeconds(6)).ContinueWith(_ => held.LetGo(), TaskScheduler.Default);
+                new Thread(() =>
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(5));
+                    held.LetGo();
+                }).Start();
             },
             Tell);
 
