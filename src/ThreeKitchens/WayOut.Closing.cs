@@ -207,18 +207,35 @@ internal sealed partial class WayOut
 
     private sealed record Outcome(int ExitCode, string? UnsavedIn);
 
-    /// <summary>The progress file, as the close sees it: closed once, by whichever thread closes first.</summary>
+    /// <summary>
+    /// The progress file, as the close sees it: closed once, by whichever thread closes first, while a thread that comes
+    /// second waits for that close to know what it left unsaved, within the time it is given.
+    /// </summary>
     private sealed class Files(Func<bool> allSaved, Action<TimeSpan> close)
     {
-        private int closed;
+        private readonly Lock closing = new();
+        private bool closed;
 
         public Func<bool> AllSaved => allSaved;
 
         public void Close(TimeSpan within)
         {
-            if (Interlocked.Exchange(ref closed, 1) == 0)
+            if (!closing.TryEnter(within))
             {
-                close(within);
+                return;
+            }
+
+            try
+            {
+                if (!closed)
+                {
+                    closed = true;
+                    close(within);
+                }
+            }
+            finally
+            {
+                closing.Exit();
             }
         }
     }
