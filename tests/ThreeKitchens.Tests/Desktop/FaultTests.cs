@@ -307,7 +307,7 @@ public sealed class FaultTests : PlayedProgram
         };
         using var program = Process.Start(start)!;
         var said = program.StandardError.ReadToEndAsync();
-        Assert.Equal(ClosingChild.Waiting, await program.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Equal(ClosingChild.Waiting, await program.FirstLine());
 
         if (playing == ClosingChild.FailedInBoxInPlay)
         {
