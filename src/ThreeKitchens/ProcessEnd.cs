@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace ThreeKitchens;
@@ -10,6 +11,7 @@ internal static partial class ProcessEnd
     /// process in the ordinary way runs those libraries' handlers for the end of a process, which wait for that thread for
     /// ever; so on Linux and macOS it ends at once, as nothing is left to do.
     /// </summary>
+    [DoesNotReturn]
     public static void Now(int exitCode)
     {
         Console.Out.Flush();

@@ -82,12 +82,13 @@ internal static class Program
         // The first picture is slow to rasterise, whichever it is, so that happens while the window opens.
         var icon = easel.Order("screens/icon", 1);
         var content = GameContent.Load(GameContent.DefaultFolder);
-        using var progress = ProgressFile.Open(
+        var progress = ProgressFile.Open(
             setup.DataFolder, log, wayOut.Notices.Post, error => wayOut.WentOn(error, "and tried the save again"), error => wayOut.Stop(error));
-        wayOut.Watch(() => progress.IsAllSaved, progress.Dispose);
+        using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
         using var display = Display.Open(setup.Windowed);
-        using var renderer = new Renderer(display, easel);
-        using var speaker = new Speaker(error => wayOut.WentOn(error, "without its sound"));
+        LostScreen.Hear(wayOut.LostTheScreen);
+        using var renderer = new Renderer(display, easel, wayOut.Deadline);
+        using var speaker = new Speaker(error => wayOut.WentOn(error, "without its sound"), wayOut.Deadline);
         GiveIcon(display, easel, icon);
 
         _ = Rehearsal.Start(content, log, error => wayOut.WentOn(error, "without having its levels ready ahead"));

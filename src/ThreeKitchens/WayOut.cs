@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using ThreeKitchens.Files;
 using ThreeKitchens.Game.Content;
 using ThreeKitchens.Messages;
 
@@ -9,52 +9,45 @@ namespace ThreeKitchens;
 /// files close, so that the last save reaches the disk; every fault is written down; and one box tells the parent what
 /// happened, in words that are true of the child's progress. Whenever the game closes without its last save on disk, it says so.
 /// </summary>
-internal sealed class WayOut
+/// <remarks>
+/// One thread closes the game: the game's own, unless it is held where nobody can free it when the system asks the game
+/// to close, when the thread that heard the system closes it instead.
+/// </remarks>
+internal sealed partial class WayOut
 {
     public const int FaultExitCode = 70;
 
     /// <summary>The game closed, but its last save could not be written.</summary>
     public const int UnsavedExitCode = 74;
 
-    /// <summary>
-    /// Faults that the game went on after, past which they are no longer written down, but only counted on standard error:
-    /// words that change every frame would keep the disk busy while the child plays.
-    /// </summary>
-    public const int MostWrittenDown = 10;
-
-    /// <summary>Of all the faults that the game went on after, how many are written on standard error; past them, one line says so.</summary>
-    public const int MostOnStandardError = 50;
-
-    private readonly Lock gate = new();
-    private readonly Lock writing = new();
-    private readonly List<Fault> faults = [];
     private readonly CancellationTokenSource stopping = new();
     private readonly CancellationTokenSource askedToClose = new();
+    private readonly ManualResetEventSlim filesClosing = new();
+    private readonly ManualResetEventSlim decided = new();
     private readonly ManualResetEventSlim finished = new();
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private readonly string dataFolder;
-    private readonly FaultWriting recording;
-    private Func<bool>? isAllSaved;
-    private Action? closeProgress;
-    private bool isFinishing;
-    private (int ExitCode, string? UnsavedIn) outcome;
-    private int wentOnBeyond;
+    private readonly FaultBook faults;
+    private readonly Lock gate = new();
 
-    /// <summary>The box that the game's own thread waits on, if any, which nobody may be there to close.</summary>
-    private Notice? showing;
-    /// <summary>The box for a game that could not go on, once the files are closed: only then is it known whether the last save was kept.</summary>
-    private Func<string?, Notice>? stoppedInPlay;
+    /// <summary>Changed only under the gate, and only as a whole.</summary>
+    private Closing state = new(null, null, ClosedBy: 0, null);
 
     /// <param name="dataFolder">Where the progress is saved, and the faults are written down.</param>
-    public WayOut(NoticeBoard notices, string dataFolder, TextWriter console)
+    /// <param name="longestClose">All that closing may wait, for the disk and for the game's own thread; by default <see cref="ProgressFile.LongestClose"/>.</param>
+    public WayOut(NoticeBoard notices, string dataFolder, TextWriter console, TimeSpan? longestClose = null)
     {
         (Notices, this.dataFolder, Console) = (notices, dataFolder, TextWriter.Synchronized(console));
-        recording = new FaultWriting(WriteDown);
+        Deadline = new CloseDeadline(longestClose ?? ProgressFile.LongestClose);
+        faults = new FaultBook(dataFolder, Console, Deadline);
     }
 
     public NoticeBoard Notices { get; }
 
     public TextWriter Console { get; }
+
+    /// <summary>What every wait of the close takes what is left of.</summary>
+    public CloseDeadline Deadline { get; }
 
     /// <summary>Set once a fault has stopped the game, on whatever thread: the game loop ends at its next frame.</summary>
     public CancellationToken Stopping => stopping.Token;
@@ -65,23 +58,22 @@ internal sealed class WayOut
     /// </summary>
     public CancellationToken AskedToClose => askedToClose.Token;
 
-    private bool HasStopped
-    {
-        get
-        {
-            lock (gate)
-            {
-                return AnyStopped();
-            }
-        }
-    }
-
     /// <summary>
     /// Tells the way out how to ask, once the files are closed, whether everything handed over for saving is on disk. From
     /// now on the child may play, so however the game ends, it says what became of the child's progress.
     /// </summary>
-    /// <param name="close">Closes the progress file, for a close that the game's own thread cannot take.</param>
-    public void Watch(Func<bool> allSaved, Action? close = null) => (isAllSaved, closeProgress) = (allSaved, close);
+    /// <param name="close">Closes the progress file, waiting no longer than given; called once, by whichever thread closes the game.</param>
+    /// <returns>Closes the files on the game's own thread, within what is left of the close.</returns>
+    public IDisposable Watch(Func<bool> allSaved, Action<TimeSpan>? close = null)
+    {
+        var files = new Files(allSaved, close ?? (_ => { }));
+        lock (gate)
+        {
+            state = state with { Files = files };
+        }
+
+        return new FilesClosing(this, files);
+    }
 
     /// <summary>Plays, then tells the parent whatever they should know.</summary>
     /// <param name="show">Shows a notice in a box and returns once it is closed; false when no box could be shown.</param>
@@ -91,15 +83,15 @@ internal sealed class WayOut
     /// </returns>
     public int Run(Action play, Func<Notice, bool> show)
     {
-        var signals = Listen();
+        using var listening = SystemWord.Listen(ToldToClose);
         try
         {
-            return Finish(Play(play), show);
+            var (played, telling) = Play(play);
+            return Take() ? Finish(played, telling, show) : StayHeld();
         }
         finally
         {
             finished.Set();
-            Array.ForEach(signals, signal => signal.Dispose());
         }
     }
 
@@ -114,7 +106,7 @@ internal sealed class WayOut
                     return false;
                 }
 
-                showing = notice;
+                state = state with { Showing = notice };
             }
 
             try
@@ -125,29 +117,29 @@ internal sealed class WayOut
             {
                 lock (gate)
                 {
-                    showing = null;
+                    state = state with { Showing = null };
+                }
+
+                // The time the box was open was the parent's, not the close's.
+                if (Deadline.HasBegun)
+                {
+                    Deadline.Restart();
                 }
             }
         },
         Console);
 
     /// <summary>A fault that the game cannot go on after, met on any thread. The first one is the one that stopped it.</summary>
-    /// <returns>Whether the game's own thread had already begun to tell what it knew, so that this fault came too late for it.</returns>
+    /// <returns>Whether the close had already begun to tell what it knew, so that this fault came too late for it.</returns>
     public bool Stop(Exception error)
     {
         var late = false;
         try
         {
-            Fault fault;
+            string details;
             try
             {
-                var text = Fault.TextOf(error);
-                lock (gate)
-                {
-                    late = isFinishing;
-                    fault = new Fault(AnyStopped() ? "Met while it was stopping" : "Three Kitchens stopped because of a fault of its own", text, Stopped: true);
-                    faults.Add(fault);
-                }
+                (details, late) = faults.Stopped(Fault.TextOf(error));
             }
             finally
             {
@@ -155,17 +147,15 @@ internal sealed class WayOut
                 stopping.Cancel();
             }
 
-            Console.WriteLine(fault.Details);
+            Console.WriteLine(details);
             if (late)
             {
-                // The game's own thread has written down all it knew, and does not come back for this one. This is never the
-                // game's own thread, which may wait on the disk here.
-                _ = recording.Written(FaultReport.LongestWait);
+                faults.WriteLate();
             }
         }
         catch (Exception)
         {
-            // The way out must not fail; what could not be written down here is still in the list.
+            // The way out must not fail; what could not be written down here is still in the book.
         }
 
         return late;
@@ -185,38 +175,7 @@ internal sealed class WayOut
     {
         try
         {
-            var fault = new Fault($"Three Kitchens went on after a fault of its own, {meaning}", text, Stopped: false);
-            bool isWrittenDown, toBeWrittenWithTheStop;
-            int beyond;
-            lock (gate)
-            {
-                if (faults.Any(met => !met.Stopped && met.Text == text))
-                {
-                    return;
-                }
-
-                isWrittenDown = faults.Count(met => !met.Stopped) < MostWrittenDown;
-                beyond = isWrittenDown ? 0 : ++wentOnBeyond;
-                toBeWrittenWithTheStop = AnyStopped() && !isFinishing;
-                if (isWrittenDown)
-                {
-                    faults.Add(fault);
-                }
-            }
-
-            if (MostWrittenDown + beyond <= MostOnStandardError)
-            {
-                Console.WriteLine(fault.Details);
-            }
-            else if (MostWrittenDown + beyond == MostOnStandardError + 1)
-            {
-                Console.WriteLine($"Three Kitchens went on after {MostOnStandardError} faults of its own, and writes no more of them here.");
-            }
-
-            if (isWrittenDown && !toBeWrittenWithTheStop)
-            {
-                recording.Ask();
-            }
+            faults.WentOn(text, meaning);
         }
         catch (Exception)
         {
@@ -236,7 +195,7 @@ internal sealed class WayOut
         if (!Stop(error) && Environment.CurrentManagedThreadId == mainThread)
         {
             // The game's own thread never comes to write it down, as it is this thread.
-            _ = recording.Written(FaultReport.LongestWait);
+            _ = faults.Tell();
         }
 
         if (Environment.CurrentManagedThreadId != mainThread)
@@ -247,49 +206,55 @@ internal sealed class WayOut
         end(FaultExitCode);
     }
 
-    private int Play(Action play)
+    /// <returns>The exit code, and the box for a game that could not go on once the child may have played, which waits for the files to close.</returns>
+    private (int ExitCode, Func<string?, Notice>? Telling) Play(Action play)
     {
         try
         {
             play();
-            return HasStopped ? FaultExitCode : 0;
+            return (faults.AnyStopped ? FaultExitCode : 0, null);
         }
         catch (StartupException error)
         {
             Console.WriteLine($"Three Kitchens: {error.Message}");
-            TellOnceClosed(error.Notice);
-            return 1;
+            return (1, TellOnceClosed(error.Notice));
         }
         catch (ContentException error)
         {
             // Once the child may have played, such as when a picture first drawn in a later level was changed, the box must
             // also say whether the last save was kept, which is known only when the files are closed.
             Console.WriteLine($"Three Kitchens: {error.Message}");
-            var inPlay = isAllSaved is not null;
-            TellOnceClosed(
-                error.Picture is { } damage ? unsavedIn => ParentWords.DamagedPicture(error.Path, damage, inPlay, unsavedIn)
-                : inPlay ? ParentWords.StoppedByDamage
+            return (1, TellOnceClosed(
+                error.Picture is { } damage ? unsavedIn => ParentWords.DamagedPicture(error.Path, damage, MayHavePlayed, unsavedIn)
+                : MayHavePlayed ? ParentWords.StoppedByDamage
                 : SettingsWords.ForHandMistake(error) is { } told ? _ => told
-                : _ => ParentWords.BrokenFile(error.Path));
-
-            return 1;
+                : _ => ParentWords.BrokenFile(error.Path)));
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
             Console.WriteLine($"Three Kitchens: a library of its own is missing or damaged ({error.Message})");
             Notices.Post(ParentWords.BrokenGame);
-            return 1;
+            return (1, null);
         }
 
         // The filter runs before the files are closed on the way out, so the fault that stopped the game is recorded first,
         // and any fault met while closing them after it.
         catch (Exception error) when (Stopped(error))
         {
-            return FaultExitCode;
+            return (FaultExitCode, null);
         }
     }
 
-    private bool AnyStopped() => faults.Any(fault => fault.Stopped);
+    private bool MayHavePlayed
+    {
+        get
+        {
+            lock (gate)
+            {
+                return state.Files is not null;
+            }
+        }
+    }
 
     private bool Stopped(Exception error)
     {
@@ -297,182 +262,15 @@ internal sealed class WayOut
         return true;
     }
 
-    private int Finish(int played, Func<Notice, bool> show)
-    {
-        lock (gate)
-        {
-            isFinishing = true;
-        }
-
-        var unsavedIn = UnsavedIn();
-        var finalCode = played;
-        if (HasStopped)
-        {
-            TellOfTheStop(ParentWords.StoppedByFault(recording.Written(FaultReport.LongestWait), unsavedIn));
-            finalCode = FaultExitCode;
-        }
-        else if (stoppedInPlay is { } telling)
-        {
-            TellOfTheStop(telling(unsavedIn));
-        }
-        else if (unsavedIn is not null)
-        {
-            TellOfTheStop(ParentWords.ClosedUnsaved(unsavedIn));
-            finalCode = UnsavedExitCode;
-        }
-
-        lock (gate)
-        {
-            outcome = (finalCode, unsavedIn);
-        }
-
-        if (AskedToClose.IsCancellationRequested)
-        {
-            WriteDownTheUnsaved(unsavedIn);
-        }
-
-        // Whatever was handed to the disk before reaches it, as far as the disk lets it in that time; so do faults met while a box
-        // is shown.
-        recording.Settle(FaultReport.LongestWait);
-        ShowWaiting(show);
-        recording.Settle(FaultReport.LongestWait);
-        return finalCode;
-    }
-
-    /// <summary>Where no box can wait, the file in the data folder says what is missing, as standard error does.</summary>
-    private void WriteDownTheUnsaved(string? unsavedIn)
-    {
-        if (unsavedIn is not null)
-        {
-            lock (gate)
-            {
-                faults.Insert(0, new Fault("Three Kitchens was asked to close by the system before its last save was on disk", ParentWords.ClosedUnsaved(unsavedIn).Sentence, Stopped: false));
-            }
-
-            recording.Ask();
-        }
-    }
-
-    /// <summary>
-    /// The system's word to close, as at shutting down or logging out, closes the game as a child closing it would. Logging out
-    /// may send the hang-up just after the word to close, and it would otherwise end the game before its files are closed.
-    /// </summary>
-    private PosixSignalRegistration[] Listen() =>
-        Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP], signal => PosixSignalRegistration.Create(signal, ToldToClose));
-
-    private void ToldToClose(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        bool isBoxed;
-        lock (gate)
-        {
-            // Only the first word closes behind a box: those after it find the game closing already.
-            isBoxed = !askedToClose.IsCancellationRequested && showing is not null;
-            askedToClose.Cancel();
-        }
-
-        if (isBoxed)
-        {
-            new Thread(CloseBehind) { IsBackground = true, Name = "Closing at the system's word" }.Start();
-        }
-    }
-
-    /// <summary>
-    /// The game's own thread waits on a box that nobody may be there to close, so this thread ends the game in its place: what
-    /// the box says is on standard error already, this adds whatever the way out has to say, and the exit code is as the box
-    /// would leave it.
-    /// </summary>
-    private void CloseBehind()
-    {
-        try
-        {
-            bool finishing;
-            lock (gate)
-            {
-                finishing = isFinishing;
-            }
-
-            if (finishing)
-            {
-                ShowWaiting(_ => false);
-                (int ExitCode, string? UnsavedIn) decided;
-                lock (gate)
-                {
-                    decided = outcome;
-                }
-
-                WriteDownTheUnsaved(decided.UnsavedIn);
-                recording.Settle(FaultReport.LongestWait);
-                ProcessEnd.Now(decided.ExitCode);
-            }
-
-            closeProgress?.Invoke();
-            ProcessEnd.Now(Finish(HasStopped ? FaultExitCode : 0, _ => false));
-        }
-        catch (Exception error)
-        {
-            Console.WriteLine($"Three Kitchens could not close as it was asked: {error.Message}");
-            ProcessEnd.Now(FaultExitCode);
-        }
-    }
-
     /// <summary>Before the child plays, the box can be told at once; once the progress may have changed, it waits for the files to close.</summary>
-    private void TellOnceClosed(Func<string?, Notice> telling)
+    private Func<string?, Notice>? TellOnceClosed(Func<string?, Notice> telling)
     {
-        if (isAllSaved is null)
+        if (MayHavePlayed)
         {
-            Notices.Post(telling(null));
+            return telling;
         }
-        else
-        {
-            stoppedInPlay = telling;
-        }
-    }
 
-    /// <summary>One box says it all: that the game stopped, why, and what that means for the child's progress.</summary>
-    private void TellOfTheStop(Notice notice)
-    {
-        Notices.Withdraw(ParentWords.CannotSave(dataFolder));
-        Notices.Withdraw(ParentWords.CannotSaveAfterFault);
-        Notices.Post(notice);
-    }
-
-    /// <returns>The folder where the last save could not be written, if it could not.</returns>
-    private string? UnsavedIn() => AllSaved() ? null : dataFolder;
-
-    private bool AllSaved()
-    {
-        try
-        {
-            return isAllSaved?.Invoke() ?? true;
-        }
-        catch (Exception error)
-        {
-            Console.WriteLine($"Whether everything was saved is not known: {error.Message}");
-            return false;
-        }
-    }
-
-    /// <returns>The report, or null when it could not be written.</returns>
-    private string? WriteDown()
-    {
-        lock (writing)
-        {
-            try
-            {
-                Fault[] met;
-                lock (gate)
-                {
-                    met = [.. faults];
-                }
-
-                return FaultReport.Write(met, dataFolder, Console);
-            }
-            catch (Exception error)
-            {
-                Console.WriteLine($"The fault could not be written down in {dataFolder}: {error.Message}");
-                return null;
-            }
-        }
+        Notices.Post(telling(null));
+        return null;
     }
 }

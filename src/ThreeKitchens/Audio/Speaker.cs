@@ -14,8 +14,12 @@ internal sealed class Speaker : IAudioSource, IDisposable
     // About 11 ms: prompt after a tap, yet long enough to ride out a small garbage collection.
     private const string DeviceBufferSamples = "512";
 
+    /// <summary>Far longer than a device takes to open; a close waits no longer for one that does not, but leaves it be.</summary>
+    private static readonly TimeSpan LongestDeviceWait = TimeSpan.FromSeconds(1);
+
     private readonly Lock gate = new();
     private readonly Action<Exception> fault;
+    private readonly CloseDeadline closing;
     private Task? opening;
     private Mixer? mixer;
     private GCHandle<SoundFeed> feedHandle;
@@ -23,9 +27,10 @@ internal sealed class Speaker : IAudioSource, IDisposable
     private bool paused;
 
     /// <param name="fault">Told of a fault of the game's own that silenced it, on whatever thread it was met.</param>
-    public Speaker(Action<Exception> fault)
+    /// <param name="closing">Bounds the wait for a device still opening when the game closes.</param>
+    public Speaker(Action<Exception> fault, CloseDeadline closing)
     {
-        this.fault = fault;
+        (this.fault, this.closing) = (fault, closing);
         AlsaLog.Silence();
         SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, DeviceBufferSamples);
 
@@ -63,7 +68,12 @@ internal sealed class Speaker : IAudioSource, IDisposable
             return;
         }
 
-        opening.Wait();
+        if (!opening.Wait(closing.LeftFor(LongestDeviceWait)))
+        {
+            // The device is still opening, with the stream and the feed: letting go of them would pull them from under it.
+            return;
+        }
+
         opening = null;
         SDL_DestroyAudioStream(stream);
         feedHandle.Dispose();

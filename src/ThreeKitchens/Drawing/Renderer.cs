@@ -5,11 +5,12 @@ using static SDL.SDL3;
 namespace ThreeKitchens.Drawing;
 
 /// <summary>Draws the game's list of sprites.</summary>
-internal sealed unsafe class Renderer(Display display, Easel easel) : IDisposable
+/// <param name="closing">Bounds the wait for the pictures in hand when the game closes.</param>
+internal sealed unsafe class Renderer(Display display, Easel easel, CloseDeadline? closing = null) : IDisposable
 {
     private static readonly Vector2 Middle = new Vector2(Stage.Width, Stage.Height) / 2;
 
-    public Textures Textures { get; } = new(display, easel);
+    public Textures Textures { get; } = new(display, easel, closing);
 
     public void Draw(List<Sprite> sprites)
     {

@@ -23,7 +23,8 @@ internal readonly unsafe struct Texture(SDL_Texture* handle, Vector2 size, bool 
 /// and again after a resize, during which the old ones go on being drawn. A sprite that a frame wants before its turn is
 /// drawn next, and a sprite still not ready is left out of the frames until it is, so that the game goes on, and can close.
 /// </summary>
-internal sealed unsafe class Textures(Display display, Easel easel) : IDisposable
+/// <param name="closing">Bounds the wait for the pictures in hand when the game closes; without it, they are waited for a moment.</param>
+internal sealed unsafe class Textures(Display display, Easel easel, CloseDeadline? closing = null) : IDisposable
 {
     /// <summary>Enough to keep the easel busy from one frame to the next, and few enough to cost little memory while they wait.</summary>
     private const int OrderedAhead = 8;
@@ -102,8 +103,8 @@ internal sealed unsafe class Textures(Display display, Easel easel) : IDisposabl
                 }
             }
 
-            var waiting = Stopwatch.StartNew();
-            inHand.ForEach(order => order.Wait(TimeSpan.FromTicks(Math.Max(0, (LongestWait - waiting.Elapsed).Ticks))));
+            var (waiting, within) = (Stopwatch.StartNew(), closing?.LeftFor(LongestWait) ?? LongestWait);
+            inHand.ForEach(order => order.Wait(TimeSpan.FromTicks(Math.Max(0, (within - waiting.Elapsed).Ticks))));
             if (left.FirstOrDefault(order => order is { IsDone: true, Fault: not null }) is { } failed)
             {
                 failed.Take();

@@ -34,12 +34,6 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     public static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(10);
 
-    /// <summary>
-    /// Runs on the writer's thread as each save begins. Nothing in the game sets it; a test that holds it there plays a disk
-    /// that has stopped answering, which nothing else short of such a disk can show.
-    /// </summary>
-    internal static Action? BeforeEachWrite { get; set; }
-
     private readonly string folder;
     private readonly ILog log;
     private readonly Action<Notice> tell;
@@ -61,6 +55,10 @@ internal sealed class ProgressFile : IDisposable
     // Taken by the writer, and not on disk yet.
     private IReadOnlyDictionary<string, int>? unsaved;
     private bool isClosing;
+    private bool hasEnded;
+
+    // The writer waits for the next save, and is held nowhere.
+    private bool isIdle;
 
     // The writer's own: the last save on disk, to be written again should the folder go.
     private IReadOnlyDictionary<string, int>? lastKept;
@@ -183,28 +181,41 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
+    /// <summary>Closes within <see cref="LongestClose"/>.</summary>
+    public void Dispose() => Close(LongestClose);
+
     /// <summary>
-    /// Returns once the last save is on disk or has been tried once more, once the writer has stopped, or after
-    /// <see cref="LongestClose"/> at most; <see cref="IsAllSaved"/> then says whether anything was lost.
+    /// Returns once everything handed over is on disk, once the last save has been tried once more and the writer has stopped,
+    /// or after the time given at most; <see cref="IsAllSaved"/> then says whether anything was lost. With nothing left to
+    /// save, the writer is not waited for, wherever it may be held.
     /// </summary>
-    public void Dispose()
+    public void Close(TimeSpan within)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         lock (handing)
         {
             isClosing = true;
             claim?.EndPlay();
             Monitor.PulseAll(handing);
+
+            // With nothing left to save, a writer that is free only looks whether the folder is still there, and makes it again
+            // with the last save if it has gone; one held elsewhere is not waited for.
+            var isLooking = isIdle && newest is null && unsaved is null;
+            while ((newest is not null || unsaved is not null || isLooking) && !hasEnded && clock.Elapsed < within)
+            {
+                _ = Monitor.Wait(handing, within - clock.Elapsed);
+            }
+
+            if (hasEnded || (newest is null && unsaved is null))
+            {
+                // Closing, the writer writes nothing more.
+                claim?.Dispose();
+                return;
+            }
         }
 
-        if (writing.Join(LongestClose))
-        {
-            claim?.Dispose();
-        }
-        else
-        {
-            // The writer lets the folder go if it ever ends, and the process's end lets it go in any case.
-            log.Write(LogLevel.Warning, $"The last save in {folder} was still being written when the game closed.");
-        }
+        // The writer lets the folder go if it ever ends, and the process's end lets it go in any case.
+        log.Write(LogLevel.Warning, $"The last save in {folder} was still being written when the game closed.");
     }
 
     internal static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
@@ -296,6 +307,8 @@ internal sealed class ProgressFile : IDisposable
     {
         lock (handing)
         {
+            hasEnded = true;
+            Monitor.PulseAll(handing);
             if (isClosing)
             {
                 claim?.Dispose();
@@ -312,9 +325,17 @@ internal sealed class ProgressFile : IDisposable
     {
         lock (handing)
         {
-            while (newest is null && !isClosing)
+            try
             {
-                Monitor.Wait(handing);
+                while (newest is null && !isClosing)
+                {
+                    isIdle = true;
+                    Monitor.Wait(handing);
+                }
+            }
+            finally
+            {
+                isIdle = false;
             }
 
             var open = newest is not null;
@@ -390,7 +411,6 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>At every step a finished save is on disk: the progress file, or the fresh save beside it.</summary>
     private void Write(Dictionary<string, int> values)
     {
-        BeforeEachWrite?.Invoke();
         if (!Directory.Exists(folder))
         {
             MakeAgain();

@@ -11,6 +11,9 @@ internal sealed record Fault(string Meaning, string Text, bool Stopped)
 {
     public string Details => $"{Meaning}:\n{Text}";
 
+    /// <summary>Where it was met: what it meant for the game and the calls that led there, whatever its words.</summary>
+    public string Place => Text.IndexOf("\n   at ", StringComparison.Ordinal) is >= 0 and var calls ? $"{Meaning}{Text[calls..]}" : $"{Meaning}\n{Text}";
+
     /// <summary>Taken once, as the fault is met: its words come from code of the game's own, which may fail again.</summary>
     public static string TextOf(Exception error)
     {
@@ -32,12 +35,6 @@ internal sealed record Fault(string Meaning, string Text, bool Stopped)
 internal static class FaultReport
 {
     public const string FileName = "last-fault.txt";
-
-    /// <summary>
-    /// A report takes milliseconds to write. A box that would name it waits no longer than this, and is shown without its name
-    /// rather than never, should the disk not answer.
-    /// </summary>
-    public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(2);
 
     /// <summary>The fault that stopped the game comes first, and whatever else went wrong follows in the order it was met.</summary>
     /// <returns>The file, or null when it could not be written.</returns>

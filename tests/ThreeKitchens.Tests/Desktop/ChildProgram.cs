@@ -16,8 +16,8 @@ internal static class ChildProgram
             case [EndlessSaver.Command, var folder]:
                 EndlessSaver.Run(folder);
                 return 0;
-            case [var mode, var folder] when ClosingChild.Modes.Contains(mode):
-                return ClosingChild.Run(mode, folder);
+            case [var mode, var folder, var seconds] when ClosingChild.Modes.Contains(mode):
+                return ClosingChild.Run(mode, folder, seconds);
             case [ShippedPictureTests.Command]:
                 Console.WriteLine(JsonSerializer.Serialize(ShippedPictures.Sum(ShippedPictures.DrawAll(GameContent.DefaultFolder))));
                 return 0;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ThreeKitchens.Files;
 using ThreeKitchens.Messages;
 
@@ -5,7 +6,7 @@ namespace ThreeKitchens.Tests.Desktop;
 
 /// <summary>
 /// Run as a child program, the test assembly plays a game that waits to be told to close by the system: with its last save
-/// held, or a box open.
+/// held, a box open, or its own thread held in play. Its files stay open while it plays, as the game's do.
 /// </summary>
 internal static class ClosingChild
 {
@@ -21,47 +22,86 @@ internal static class ClosingChild
     /// <summary>The last save is held, and a box that tells of it in play stays open.</summary>
     public const string HeldInBoxInPlay = "held in a box in play";
 
+    /// <summary>A save fails for a folder in the way, and the box that tells of it in play stays open. The test takes the folder away.</summary>
+    public const string FailedInBoxInPlay = "failed in a box in play";
+
+    /// <summary>The game's own thread is held in play, outside any box, after a save that reached the disk.</summary>
+    public const string HeldInPlay = "held in play";
+
     /// <summary>A fault stops the game, and the box that tells of it stays open.</summary>
     public const string StopInBox = "stop in a box";
 
-    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, HeldInBox, HeldInBoxInPlay, StopInBox];
+    public const int Coins = 60;
 
-    public static int Run(string mode, string folder)
+    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, StopInBox];
+
+    /// <param name="seconds">All that the close may wait.</param>
+    public static int Run(string mode, string folder, string seconds)
     {
-        var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error);
+        var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error, TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture)));
         return mode switch
         {
-            CloseHeld => wayOut.Run(() => PlayHeld(wayOut, folder, untilAsked: true), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
-            HeldInBox => wayOut.Run(() => PlayHeld(wayOut, folder, untilAsked: false), WaitInBox),
-            HeldInBoxInPlay => wayOut.Run(
-                () =>
-                {
-                    PlayHeld(wayOut, folder, untilAsked: false);
-                    wayOut.Notices.Post(ParentWords.CannotSave(folder));
-                    wayOut.ShowWaiting(WaitInBox);
-                },
-                WaitInBox),
-            _ => wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), WaitInBox),
+            StopInBox => wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), WaitInBox),
+            CloseHeld => wayOut.Run(() => Play(wayOut, folder, mode), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
+            _ => wayOut.Run(() => Play(wayOut, folder, mode), WaitInBox),
         };
     }
 
+    /// <summary>
+    /// Stands for the library that draws the boxes, whose handlers for the end of a process wait for the thread in its box:
+    /// only a process that ends at once, without them, ends at all.
+    /// </summary>
     private static bool WaitInBox(Notice notice)
     {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Thread.Sleep(Timeout.Infinite);
         Console.WriteLine(Waiting);
         Thread.Sleep(Timeout.Infinite);
         return true;
     }
 
-    private static void PlayHeld(WayOut wayOut, string folder, bool untilAsked)
+    private static void Play(WayOut wayOut, string folder, string mode)
     {
-        using var progress = ProgressFile.Open(folder, new ListLog(), wayOut.Notices.Post);
-        wayOut.Watch(() => progress.IsAllSaved, progress.Dispose);
+        using var told = new ManualResetEventSlim();
+        var progress = ProgressFile.Open(folder, new ListLog(), notice =>
+        {
+            wayOut.Notices.Post(notice);
+            told.Set();
+        });
+        using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
+        var values = new Dictionary<string, int> { ["Coins"] = Coins };
+        if (mode is FailedInBoxInPlay or HeldInPlay)
+        {
+            if (mode == FailedInBoxInPlay)
+            {
+                Directory.CreateDirectory(Path.Combine(folder, ProgressFile.SavingName));
+            }
+
+            progress.Save(values);
+            if (mode == FailedInBoxInPlay)
+            {
+                told.Wait();
+                wayOut.ShowWaiting(WaitInBox);
+            }
+            else
+            {
+                _ = progress.WaitAllSaved(TimeSpan.FromMinutes(1));
+                Console.WriteLine(Waiting);
+                Thread.Sleep(Timeout.Infinite);
+            }
+
+            return;
+        }
 
         // Never let go.
-        var held = new HeldValues(new() { ["Coins"] = 60 });
+        var held = new HeldValues(values);
         progress.Save(held);
         held.Begun.Wait();
-        if (untilAsked)
+        if (mode == HeldInBoxInPlay)
+        {
+            wayOut.Notices.Post(ParentWords.CannotSave(folder));
+            wayOut.ShowWaiting(WaitInBox);
+        }
+        else if (mode == CloseHeld)
         {
             Console.WriteLine(Waiting);
             wayOut.AskedToClose.WaitHandle.WaitOne();

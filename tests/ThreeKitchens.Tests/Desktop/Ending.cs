@@ -4,6 +4,20 @@ namespace ThreeKitchens.Tests.Desktop;
 
 internal static class Ending
 {
+    /// <summary>The program's first line on standard output, within a minute; a program that says nothing is killed, and fails the test.</summary>
+    public static async Task<string?> FirstLine(this Process program)
+    {
+        try
+        {
+            return await program.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        }
+        catch (TimeoutException)
+        {
+            program.Kill();
+            throw;
+        }
+    }
+
     /// <summary>Waits for the program to end by itself, as it must, within a minute; one that does not is killed, and fails the test.</summary>
     public static async Task EndsByItself(this Process program)
     {

@@ -212,9 +212,11 @@ public sealed class FaultTests : PlayedProgram
                     met.Set();
                 }, error => WayOut.Stop(error));
                 WayOut.Watch(() => progress.IsAllSaved);
-                SaveWriter.Interrupt(progress);
+                var writer = SaveWriter.Saving(progress, new Dictionary<string, int>());
+                Assert.True(progress.WaitAllSaved(TimeSpan.FromSeconds(60)));
+                writer.Interrupt();
                 Assert.True(met.Wait(TimeSpan.FromSeconds(60)));
-                SaveWriter.Interrupt(progress);
+                writer.Interrupt();
                 Assert.True(WayOut.Stopping.WaitHandle.WaitOne(TimeSpan.FromSeconds(60)));
                 progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
             },
@@ -228,16 +230,18 @@ public sealed class FaultTests : PlayedProgram
     }
 
     [Fact]
-    public void A_game_closed_while_its_last_save_is_held_waits_a_few_seconds_and_then_says_in_a_box_what_is_missing()
+    public void A_game_closed_while_its_last_save_is_held_waits_most_of_the_close_and_then_says_in_a_box_what_is_missing()
     {
+        var closing = TimeSpan.FromSeconds(1);
+        var wayOut = new WayOut(new NoticeBoard(), Data.Path, Console, closing);
         using var held = new HeldValues(new() { ["Coins"] = 60 });
         var clock = new Stopwatch();
         ProgressFile? opened = null;
-        var exitCode = WayOut.Run(
+        var exitCode = wayOut.Run(
             () =>
             {
-                using var progress = opened = ProgressFile.Open(Data.Path, new ListLog(), WayOut.Notices.Post);
-                WayOut.Watch(() => progress.IsAllSaved, progress.Dispose);
+                var progress = opened = ProgressFile.Open(Data.Path, new ListLog(), wayOut.Notices.Post);
+                using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
                 progress.Save(held);
                 Assert.True(held.Begun.Wait(TimeSpan.FromSeconds(60)));
                 clock.Start();
@@ -251,9 +255,7 @@ public sealed class FaultTests : PlayedProgram
         Assert.Equal(WayOut.UnsavedExitCode, exitCode);
         Assert.Equal([ParentWords.ClosedUnsaved(Data.Path)], Told);
         Assert.Contains($"could not save the child's progress in this folder:\n\n{Data.Path}\n\nWhatever the child won or bought", Told[0].Sentence);
-
-        // Room for a machine at full load beyond the game's own wait, and far less than ten times that wait.
-        Assert.InRange(clock.Elapsed, ProgressFile.LongestClose, ProgressFile.LongestClose + TimeSpan.FromSeconds(20));
+        Assert.True(clock.Elapsed >= closing / 2, $"the disk was given only {clock.Elapsed}");
         Assert.False(File.Exists(Data[FaultReport.FileName]));
 
         // The writer, let go, saves after all, and closing again waits for it to end.
@@ -261,22 +263,60 @@ public sealed class FaultTests : PlayedProgram
         opened!.Dispose();
     }
 
+    [Fact]
+    public void A_disk_that_wakes_within_the_ten_seconds_that_closing_waits_keeps_the_last_save()
+    {
+        using var held = new HeldValues(new() { ["Coins"] = 60 });
+        var exitCode = WayOut.Run(
+            () =>
+            {
+                var progress = ProgressFile.Open(Data.Path, new ListLog(), WayOut.Notices.Post);
+                using var files = WayOut.Watch(() => progress.IsAllSaved, progress.Close);
+                progress.Save(held);
+                Assert.True(held.Begun.Wait(TimeSpan.FromSeconds(60)));
+
+                // A disk asleep, or a folder on the network that has lost its way, wakes within a few seconds.
+                new Thread(() =>
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(5));
+                    held.LetGo();
+                }).Start();
+            },
+            Tell);
+
+        Assert.Equal(0, exitCode);
+        Assert.Empty(Told);
+        using var again = ProgressFile.Open(Data.Path, new ListLog(), Told.Add);
+        Assert.Equal(60, again.Loaded["Coins"]);
+    }
+
     [Theory]
     [InlineData(ClosingChild.CloseHeld, "TERM", WayOut.UnsavedExitCode)]
     [InlineData(ClosingChild.CloseHeld, "HUP", WayOut.UnsavedExitCode)]
+    [InlineData(ClosingChild.CloseHeld, "INT", WayOut.UnsavedExitCode)]
     [InlineData(ClosingChild.HeldInBox, "TERM", WayOut.UnsavedExitCode)]
     [InlineData(ClosingChild.HeldInBoxInPlay, "TERM", WayOut.UnsavedExitCode)]
+    [InlineData(ClosingChild.FailedInBoxInPlay, "TERM", 0)]
+    [InlineData(ClosingChild.HeldInPlay, "TERM", 0)]
     [InlineData(ClosingChild.StopInBox, "TERM", WayOut.FaultExitCode)]
     public async Task A_game_that_the_system_asks_to_close_says_on_standard_error_and_in_its_file_what_a_box_would_say(string playing, string signal, int exitCode)
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, playing, Data.Path])
+        // Started as a user's game is, hearing the hang-up even where whatever started the tests ignores it.
+        var start = new ProcessStartInfo("env", ["--default-signal=HUP,INT,TERM", "dotnet", typeof(ClosingChild).Assembly.Location, playing, Data.Path, "2"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         using var program = Process.Start(start)!;
         var said = program.StandardError.ReadToEndAsync();
-        Assert.Equal(ClosingChild.Waiting, await program.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Equal(ClosingChild.Waiting, await program.FirstLine());
+
+        if (playing == ClosingChild.FailedInBoxInPlay)
+        {
+            // The disk is free again for the save that failed, which the close tries once more.
+            Directory.Delete(Data[ProgressFile.SavingName]);
+        }
+
         using (var asking = Process.Start("kill", [$"-{signal}", program.Id.ToString(CultureInfo.InvariantCulture)]))
         {
             await asking.WaitForExitAsync();
@@ -284,18 +324,31 @@ public sealed class FaultTests : PlayedProgram
 
         await program.EndsByItself();
 
-        var report = File.ReadAllText(Data[FaultReport.FileName]);
-        var held = playing != ClosingChild.StopInBox;
-        var words = held ? ParentWords.ClosedUnsaved(Data.Path) : ParentWords.StoppedByFault(Data[FaultReport.FileName]);
         Assert.Equal(exitCode, program.ExitCode);
-        Assert.Contains(words.Sentence, await said);
-        Assert.Contains(held ? words.Sentence : "the oven fell through the floor", report);
+        var words = playing switch
+        {
+            ClosingChild.StopInBox => ParentWords.StoppedByFault(Data[FaultReport.FileName]).Sentence,
+            ClosingChild.FailedInBoxInPlay => ParentWords.CannotSave(Data.Path).Sentence,
+            ClosingChild.HeldInPlay => "was still held halfway through the 2 seconds that closing may take",
+            _ => ParentWords.ClosedUnsaved(Data.Path).Sentence,
+        };
+        Assert.Contains(words, await said);
+        if (exitCode == 0)
+        {
+            Assert.False(File.Exists(Data[FaultReport.FileName]));
+            using var again = ProgressFile.Open(Data.Path, new ListLog(), Told.Add);
+            Assert.Equal(ClosingChild.Coins, again.Loaded["Coins"]);
+        }
+        else
+        {
+            Assert.Contains(exitCode == WayOut.FaultExitCode ? "the oven fell through the floor" : words, File.ReadAllText(Data[FaultReport.FileName]));
+        }
     }
 
     [Fact]
     public void A_fault_met_again_is_written_down_once_and_leaves_room_for_the_next()
     {
-        for (var time = 0; time <= WayOut.MostWrittenDown; time++)
+        for (var time = 0; time <= FaultBook.MostWrittenDown; time++)
         {
             WayOut.WentOn("the same fault in each game that rehearses a level", "without having its levels ready ahead");
         }
@@ -305,6 +358,22 @@ public sealed class FaultTests : PlayedProgram
 
         var report = File.ReadAllText(Data[FaultReport.FileName]);
         Assert.Single(report.Split("the same fault in each game").Skip(1));
+        Assert.Contains("the music ran out", report);
+    }
+
+    [Fact]
+    public void A_place_that_keeps_failing_with_new_words_leaves_room_in_the_file_for_faults_from_anywhere_else()
+    {
+        for (var frame = 0; frame < FaultBook.MostWrittenDown * 2; frame++)
+        {
+            WayOut.WentOn(Overflow(frame), "leaving undone only what it was doing when it met the fault");
+        }
+
+        WayOut.WentOn(new IndexOutOfRangeException("the music ran out"), "without its sound");
+        WayOut.Run(() => { }, Tell);
+
+        var report = File.ReadAllText(Data[FaultReport.FileName]);
+        Assert.Equal(FaultBook.MostFromOnePlace, report.Split("the sink overflowed in frame").Length - 1);
         Assert.Contains("the music ran out", report);
     }
 
@@ -452,6 +521,19 @@ public sealed class FaultTests : PlayedProgram
         }
 
         return (program.ExitCode, said.Result);
+    }
+
+    /// <summary>Met in the same place every time, with words that change.</summary>
+    private static InvalidOperationException Overflow(int frame)
+    {
+        try
+        {
+            throw new InvalidOperationException($"the sink overflowed in frame {frame}");
+        }
+        catch (InvalidOperationException error)
+        {
+            return error;
+        }
     }
 
     /// <summary>A fault of the game's own whose words fail to be had, as a fault made from a broken object's state may.</summary>

@@ -24,13 +24,13 @@ public sealed class GuardedFaultTests : PlayedProgram
     public void Faults_from_a_new_place_every_frame_are_written_down_only_the_first_few_and_no_more_than_a_few_dozen_on_standard_error()
     {
         // Each frame's fault comes from deeper in the stack, so the stage tells every one of them as a fault of its own.
-        var exitCode = PlayWith(new Failing(frame => $"the sink overflowed in frame {frame}", deeperEachFrame: true), frames: WayOut.MostOnStandardError * 2);
+        var exitCode = PlayWith(new Failing(frame => $"the sink overflowed in frame {frame}", deeperEachFrame: true), frames: FaultBook.MostOnStandardError * 2);
 
         var report = File.ReadAllText(Data[FaultReport.FileName]);
-        Assert.Equal((0, WayOut.MostWrittenDown), (exitCode, Count(report, "the sink overflowed in frame")));
+        Assert.Equal((0, FaultBook.MostWrittenDown), (exitCode, Count(report, "the sink overflowed in frame")));
         Assert.Contains("the sink overflowed in frame 1\n", report);
-        Assert.Equal(WayOut.MostOnStandardError, Count(Console.ToString(), "the sink overflowed in frame"));
-        Assert.EndsWith($"after {WayOut.MostOnStandardError} faults of its own, and writes no more of them here.\n", Console.ToString());
+        Assert.Equal(FaultBook.MostOnStandardError, Count(Console.ToString(), "the sink overflowed in frame"));
+        Assert.EndsWith($"after {FaultBook.MostOnStandardError} faults of its own, and writes no more of them here.\n", Console.ToString());
     }
 
     /// <summary>Plays the given frames with the failing behaviour in the first screen, then closes the game as a child would.</summary>

@@ -352,19 +352,23 @@ public sealed class ProgressFileTests : IDisposable
         using var met = new BlockingCollection<Exception>();
         using var stopped = new BlockingCollection<Exception>();
         var file = ProgressFile.Open(folder.Path, log, told.Enqueue, met.Add, stopped.Add);
+        var writer = SaveWriter.Saving(file, savesFail ? new FaultyValues(Coins(6), int.MaxValue) : Coins(6));
         if (savesFail)
         {
-            file.Save(new FaultyValues(Coins(6), int.MaxValue));
             Assert.True(met.TryTake(out var inSave, Patience));
             Assert.IsNotType<ThreadInterruptedException>(inSave);
         }
+        else
+        {
+            Assert.True(file.WaitAllSaved(Patience));
+        }
 
-        SaveWriter.Interrupt(file);
+        writer.Interrupt();
         Assert.True(met.TryTake(out var first, Patience));
         file.Save(Coins(8));
         Assert.True(file.WaitAllSaved(Patience));
 
-        SaveWriter.Interrupt(file);
+        writer.Interrupt();
         Assert.True(met.TryTake(out var second, Patience), "the second fault is not told");
         file.Save(Coins(9));
         file.Dispose();
@@ -377,26 +381,23 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     [Fact]
-    public async Task Closing_waits_only_a_few_seconds_for_a_save_that_does_not_end_and_says_that_it_was_not_kept()
+    public void Closing_waits_no_longer_than_it_is_given_for_a_save_that_does_not_end_and_says_that_it_was_not_kept()
     {
         using var held = new HeldValues(Coins(8));
         var file = Open(folder.Path);
         file.Save(held);
         Assert.True(held.Begun.Wait(Patience));
 
-        // Room for a machine at full load beyond the game's own wait, and far less than ten times that wait.
         var clock = Stopwatch.StartNew();
-        var closing = Task.Run(file.Dispose);
-        var hasClosed = await Task.WhenAny(closing, Task.Delay(ProgressFile.LongestClose + TimeSpan.FromSeconds(20))) == closing;
+        file.Close(TimeSpan.FromSeconds(1));
         var (waited, allSaved) = (clock.Elapsed, file.IsAllSaved);
-        held.LetGo();
-
-        Assert.True(hasClosed, "closing waits for the writer");
 
         // Its window gone, it holds the folder only for the save, and a copy started now is told that it is closing.
         var starting = Assert.Throws<StartupException>(() => Open(folder.Path, TimeSpan.Zero));
+        held.LetGo();
+
         Assert.Equal(ParentWords.StillClosing, starting.Notice(null));
-        Assert.InRange(waited, ProgressFile.LongestClose, TimeSpan.MaxValue);
+        Assert.True(waited >= TimeSpan.FromSeconds(1), $"closed after {waited}");
         Assert.False(allSaved);
         Assert.Contains("still being written when the game closed", Assert.Single(log));
 
@@ -404,6 +405,50 @@ public sealed class ProgressFileTests : IDisposable
         file.Dispose();
         using var reopened = Open(folder.Path);
         Assert.Equal(Coins(8), reopened.Loaded);
+    }
+
+    [Fact]
+    public async Task A_writer_held_with_nothing_left_to_save_is_not_waited_for_and_nothing_is_said_to_be_lost()
+    {
+        using var telling = new ManualResetEventSlim();
+        using var letGo = new ManualResetEventSlim();
+        var file = ProgressFile.Open(folder.Path, log, told.Enqueue, _ =>
+        {
+            // Held where it tells of a fault in its own loop, as by standard error that nobody reads.
+            telling.Set();
+            letGo.Wait();
+        });
+        var writer = SaveWriter.Saving(file, Coins(8));
+        Assert.True(file.WaitAllSaved(Patience));
+        writer.Interrupt();
+        Assert.True(telling.Wait(Patience));
+
+        // Far longer than the test waits for it.
+        await Task.Run(() => file.Close(TimeSpan.FromMinutes(10))).WaitAsync(Patience);
+
+        Assert.True(file.IsAllSaved);
+        Assert.Empty(log);
+        letGo.Set();
+        using var reopened = Open(folder.Path);
+        Assert.Equal(Coins(8), reopened.Loaded);
+    }
+
+    [Fact]
+    public void A_fault_in_a_save_after_one_that_the_next_try_mended_is_told_as_new_and_not_as_one_that_stays()
+    {
+        using var met = new BlockingCollection<Exception>();
+        using (var file = ProgressFile.Open(folder.Path, log, told.Enqueue, met.Add))
+        {
+            foreach (var coins in new[] { 7, 8 })
+            {
+                file.Save(new FaultyValues(Coins(coins), faults: 1));
+                Assert.True(met.TryTake(out _, Patience), $"the fault in saving {coins} coins is not told");
+                Assert.True(file.WaitAllSaved(Patience));
+            }
+        }
+
+        Assert.Empty(told);
+        Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFile.FileName]));
     }
 
     [Fact]

@@ -1,14 +1,49 @@
-using System.Reflection;
 using ThreeKitchens.Files;
 
 namespace ThreeKitchens.Tests.Desktop;
 
+/// <summary>
+/// The progress file's writer, as a save finds it. A test that interrupts it where it waits for the next save meets its
+/// loop with a fault there; nothing in the game interrupts it, and that stands for any fault of the game's own that the loop
+/// meets outside a save.
+/// </summary>
 internal static class SaveWriter
 {
-    /// <summary>
-    /// Meets the progress file's writer with a fault in its own loop, where it waits for the next save. Nothing in the game
-    /// interrupts it; here that stands for any fault of the game's own that the loop meets outside a save.
-    /// </summary>
-    public static void Interrupt(ProgressFile file) =>
-        ((Thread)typeof(ProgressFile).GetField("writing", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(file)!).Interrupt();
+    /// <summary>Hands the values over for saving.</summary>
+    /// <returns>The writer's thread, once it has begun to save them.</returns>
+    public static Thread Saving(ProgressFile file, IReadOnlyDictionary<string, int> values)
+    {
+        var saving = new Watched(values);
+        file.Save(saving);
+        Assert.True(saving.Begun.Wait(TimeSpan.FromSeconds(60)));
+        return saving.Thread!;
+    }
+
+    private sealed class Watched(IReadOnlyDictionary<string, int> values) : IReadOnlyDictionary<string, int>
+    {
+        public ManualResetEventSlim Begun { get; } = new();
+
+        public Thread? Thread { get; private set; }
+
+        public int Count => values.Count;
+
+        public IEnumerable<string> Keys => values.Keys;
+
+        public IEnumerable<int> Values => values.Values;
+
+        public int this[string key] => values[key];
+
+        public bool ContainsKey(string key) => values.ContainsKey(key);
+
+        public bool TryGetValue(string key, out int value) => values.TryGetValue(key, out value);
+
+        public IEnumerator<KeyValuePair<string, int>> GetEnumerator()
+        {
+            Thread = Thread.CurrentThread;
+            Begun.Set();
+            return values.GetEnumerator();
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

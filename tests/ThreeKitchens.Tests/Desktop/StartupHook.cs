@@ -11,16 +11,8 @@ internal static class StartupHook
 
     public const string Fault = "a fault on a thread that the game never started";
 
-    /// <summary>Set, every save is held where it begins and never reaches the disk, as on a disk that has stopped answering.</summary>
-    public const string HoldSaves = "THREE_KITCHENS_TEST_HOLD_SAVES";
-
     public static void Initialize()
     {
-        if (Environment.GetEnvironmentVariable(HoldSaves) is not null)
-        {
-            ThreeKitchens.Files.ProgressFile.BeforeEachWrite = () => Thread.Sleep(Timeout.Infinite);
-        }
-
         if (Environment.GetEnvironmentVariable(FaultAfter) is { } seconds)
         {
             new Thread(() =>

@@ -1,0 +1,156 @@
+namespace ThreeKitchens.Messages;
+
+/// <summary>
+/// Every fault of the game's own met in a run, on standard error and in the file in the data folder. Writing to the file
+/// waits no longer than what is left of the close.
+/// </summary>
+internal sealed class FaultBook
+{
+    /// <summary>
+    /// Faults that the game went on after, past which they are no longer written down, but only counted on standard error:
+    /// words that change every frame would keep the disk busy while the child plays.
+    /// </summary>
+    public const int MostWrittenDown = 10;
+
+    /// <summary>
+    /// Of those, how many may come from one place, where the same code fails with new words each time, so that a fault from
+    /// anywhere else still finds room.
+    /// </summary>
+    public const int MostFromOnePlace = 3;
+
+    /// <summary>Of all the faults that the game went on after, how many are written on standard error; past them, one line says so.</summary>
+    public const int MostOnStandardError = 50;
+
+    private readonly Lock gate = new();
+    private readonly List<Fault> faults = [];
+    private readonly HashSet<string> seen = [];
+    private int told;
+    private readonly string dataFolder;
+    private readonly TextWriter console;
+    private readonly CloseDeadline deadline;
+    private readonly FaultWriting recording;
+    private bool isTelling;
+
+    public FaultBook(string dataFolder, TextWriter console, CloseDeadline deadline)
+    {
+        (this.dataFolder, this.console, this.deadline) = (dataFolder, console, deadline);
+        recording = new FaultWriting(WriteDown);
+    }
+
+    public bool AnyStopped
+    {
+        get
+        {
+            lock (gate)
+            {
+                return faults.Any(fault => fault.Stopped);
+            }
+        }
+    }
+
+    /// <summary>A fault that stopped the game. The first one is the one that stopped it.</summary>
+    /// <returns>Its words for standard error, and whether the close had already told all it knew, so that it came too late for it.</returns>
+    public (string Details, bool Late) Stopped(string text)
+    {
+        lock (gate)
+        {
+            var fault = new Fault(faults.Any(met => met.Stopped) ? "Met while it was stopping" : "Three Kitchens stopped because of a fault of its own", text, Stopped: true);
+            faults.Add(fault);
+            return (fault.Details, isTelling);
+        }
+    }
+
+    /// <summary>Writes down a fault that nobody comes back for. This is never the game's own thread, which may wait on the disk here.</summary>
+    public void WriteLate() => _ = recording.Written(deadline.Left);
+
+    /// <summary>A fault that the game went on after, written down at once unless the close is about to write it with the stop.</summary>
+    public void WentOn(string text, string meaning)
+    {
+        var fault = new Fault($"Three Kitchens went on after a fault of its own, {meaning}", text, Stopped: false);
+        bool isWrittenDown, withTheStop;
+        int number;
+        lock (gate)
+        {
+            // Past those on standard error, only the faults written down are remembered, lest words that change every frame fill
+            // the memory.
+            var isNew = seen.Count < MostOnStandardError ? seen.Add(text) : !seen.Contains(text) && !faults.Any(met => met.Text == text);
+            if (!isNew)
+            {
+                return;
+            }
+
+            number = ++told;
+            var wentOn = faults.Where(met => !met.Stopped).ToList();
+            isWrittenDown = wentOn.Count < MostWrittenDown && wentOn.Count(met => met.Place == fault.Place) < MostFromOnePlace;
+            withTheStop = faults.Any(met => met.Stopped) && !isTelling;
+            if (isWrittenDown)
+            {
+                faults.Add(fault);
+            }
+        }
+
+        if (number <= MostOnStandardError)
+        {
+            console.WriteLine(fault.Details);
+        }
+        else if (number == MostOnStandardError + 1)
+        {
+            console.WriteLine($"Three Kitchens went on after {MostOnStandardError} faults of its own, and writes no more of them here.");
+        }
+
+        if (isWrittenDown && !withTheStop)
+        {
+            recording.Ask();
+        }
+    }
+
+    /// <summary>The close tells what it knows from now on: every fault known is written down, and those after it as they come.</summary>
+    /// <returns>The report, or null when it could not be written in time.</returns>
+    public string? Tell()
+    {
+        lock (gate)
+        {
+            isTelling = true;
+            if (faults.Count == 0)
+            {
+                return null;
+            }
+        }
+
+        return recording.Written(deadline.Left);
+    }
+
+    /// <summary>Comes first in the file, where no box can tell a parent what was lost.</summary>
+    public void PutFirst(string meaning, string text)
+    {
+        lock (gate)
+        {
+            faults.Insert(0, new Fault(meaning, text, Stopped: false));
+        }
+
+        recording.Ask();
+    }
+
+    /// <summary>Waits, while the close lasts, for whatever was handed to the disk before.</summary>
+    public void Settle() => recording.Settle(deadline.Left);
+
+    /// <returns>The report, or null when it could not be written.</returns>
+    private string? WriteDown()
+    {
+        try
+        {
+            Fault[] met;
+            lock (gate)
+            {
+                met = [.. faults];
+            }
+
+            return FaultReport.Write(met, dataFolder, console);
+        }
+        catch (Exception error)
+        {
+            console.WriteLine($"The fault could not be written down in {dataFolder}: {error.Message}");
+            return null;
+        }
+    }
+}
