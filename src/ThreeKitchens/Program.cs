@@ -86,7 +86,7 @@ internal static class Program
             setup.DataFolder, log, wayOut.Notices.Post, error => wayOut.WentOn(error, "and tried the save again"), error => wayOut.Stop(error));
         using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
         using var display = Display.Open(setup.Windowed);
-        LostScreen.Hear(wayOut.LostTheScreen);
+        XServer.Hear(wayOut.LostTheScreen, fault => wayOut.WentOn(fault, "leaving undone only what it had asked of the window"));
         using var renderer = new Renderer(display, easel, wayOut.Deadline);
         using var speaker = new Speaker(error => wayOut.WentOn(error, "without its sound"), wayOut.Deadline);
         GiveIcon(display, easel, icon);
