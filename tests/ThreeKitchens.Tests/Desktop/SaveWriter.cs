@@ -19,31 +19,16 @@ internal static class SaveWriter
         return saving.Thread!;
     }
 
-    private sealed class Watched(IReadOnlyDictionary<string, int> values) : IReadOnlyDictionary<string, int>
+    private sealed class Watched(IReadOnlyDictionary<string, int> values) : SavedValues(values)
     {
         public ManualResetEventSlim Begun { get; } = new();
 
         public Thread? Thread { get; private set; }
 
-        public int Count => values.Count;
-
-        public IEnumerable<string> Keys => values.Keys;
-
-        public IEnumerable<int> Values => values.Values;
-
-        public int this[string key] => values[key];
-
-        public bool ContainsKey(string key) => values.ContainsKey(key);
-
-        public bool TryGetValue(string key, out int value) => values.TryGetValue(key, out value);
-
-        public IEnumerator<KeyValuePair<string, int>> GetEnumerator()
+        protected override void Reading()
         {
             Thread = Thread.CurrentThread;
             Begun.Set();
-            return values.GetEnumerator();
         }
-
-        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }
