@@ -1,4 +1,5 @@
 using ThreeKitchens.Audio;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Drawing;
 using ThreeKitchens.Files;
 using ThreeKitchens.Game;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SDL;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Game.Shell;
 using static SDL.SDL3;
 

@@ -1,4 +1,5 @@
 using SDL;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Window;
 using static SDL.SDL3;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SDL;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Messages;
 using ThreeKitchens.Window;
 using static SDL.SDL3;

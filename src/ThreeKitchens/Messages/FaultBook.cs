@@ -1,3 +1,5 @@
+using ThreeKitchens.Closing;
+
 namespace ThreeKitchens.Messages;
 
 /// <summary>

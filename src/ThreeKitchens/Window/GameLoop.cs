@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using ThreeKitchens.Audio;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Drawing;
 using ThreeKitchens.Game;
 using ThreeKitchens.Messages;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Files;
 using ThreeKitchens.Messages;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Files;
 using ThreeKitchens.Game;
 using ThreeKitchens.Messages;

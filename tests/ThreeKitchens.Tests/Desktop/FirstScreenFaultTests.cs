@@ -1,3 +1,4 @@
+using ThreeKitchens.Closing;
 using ThreeKitchens.Files;
 using ThreeKitchens.Game;
 using ThreeKitchens.Messages;

@@ -1,3 +1,4 @@
+using ThreeKitchens.Closing;
 using ThreeKitchens.Game;
 using ThreeKitchens.Messages;
 using static SDL.SDL3;

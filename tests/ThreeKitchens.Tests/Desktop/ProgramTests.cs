@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Drawing;
 using ThreeKitchens.Files;
 using ThreeKitchens.Game.Content;

@@ -1,4 +1,5 @@
 using System.Text;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Game.Content;
 using ThreeKitchens.Messages;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Game.Content;
 using ThreeKitchens.Messages;
 

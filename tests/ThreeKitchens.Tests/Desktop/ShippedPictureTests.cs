@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Drawing;
 using ThreeKitchens.Game.Content;
 using ThreeKitchens.Messages;

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
-namespace ThreeKitchens;
+namespace ThreeKitchens.Closing;
 
 /// <summary>Ends the process from a thread other than the game's own, once everything has been said and written down.</summary>
 internal static partial class ProcessEnd

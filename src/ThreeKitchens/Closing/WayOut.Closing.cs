@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using ThreeKitchens.Messages;
 
-namespace ThreeKitchens;
+namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// The close of the game, run once, by one thread: the game's own, or the thread that heard the system's word to close when
@@ -199,7 +199,7 @@ internal sealed partial class WayOut
 
     /// <summary>What the close knows and who has taken it: the files to close, the box the game's own thread waits on, and the end decided.</summary>
     /// <param name="ClosedBy">The thread that closes the game, once one does.</param>
-    private sealed record Closing(Files? Files, Notice? Showing, int ClosedBy, Outcome? Decided);
+    private sealed record CloseState(Files? Files, Notice? Showing, int ClosedBy, Outcome? Decided);
 
     private sealed record Outcome(int ExitCode, string? UnsavedIn);
 

@@ -2,7 +2,7 @@ using ThreeKitchens.Files;
 using ThreeKitchens.Game.Content;
 using ThreeKitchens.Messages;
 
-namespace ThreeKitchens;
+namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// The one way out of a run of the game, whichever thread a fault starts on. A fault that stops the game ends its loop; the
@@ -31,7 +31,7 @@ internal sealed partial class WayOut
     private readonly Lock gate = new();
 
     /// <summary>Changed only under the gate, and only as a whole.</summary>
-    private Closing state = new(null, null, ClosedBy: 0, null);
+    private CloseState state = new(null, null, ClosedBy: 0, null);
 
     /// <param name="dataFolder">Where the progress is saved, and the faults are written down.</param>
     /// <param name="longestClose">All that closing may wait, for the disk and for the game's own thread; by default <see cref="ProgressFile.LongestClose"/>.</param>

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ThreeKitchens;
+namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// The system's word to close, as at shutting down or logging out. Each is heard on a thread of the runtime's, whatever the

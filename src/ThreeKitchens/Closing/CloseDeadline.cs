@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace ThreeKitchens;
+namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// The one limit on everything that closing the game waits for, however many waits there are and whichever thread waits.
