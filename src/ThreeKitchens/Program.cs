@@ -76,7 +76,7 @@ internal static class Program
     /// <param name="newGame">Makes the game to play, once the window is open.</param>
     internal static void Play(Setup setup, WayOut wayOut, Func<GameContent, Platform, RunningGame> newGame)
     {
-        var log = new ConsoleLog(fault => wayOut.WentOn(fault, "leaving undone only what it was doing when it met the fault"));
+        var log = new ConsoleLog(wayOut.Console, fault => wayOut.WentOn(fault, "leaving undone only what it was doing when it met the fault"));
         var artwork = Artwork.Open(GameContent.DefaultFolder);
         using var easel = new Easel(artwork.Rasterise, artwork.LargestScale);
 

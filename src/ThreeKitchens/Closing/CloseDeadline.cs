@@ -4,13 +4,24 @@ namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// The one limit on everything that closing the game waits for, however many waits there are and whichever thread waits.
-/// Its clock starts at the system's word to close or at the first wait of the close, whichever comes first. A box counts
-/// for nothing: it waits for the parent, so the clock starts again once it has closed, or at a word to close that comes
-/// while it is open.
+/// Its clock starts at the system's word to close or at the first wait of the close, whichever comes first, and never starts
+/// again. A box counts for nothing: it waits for the parent, so the clock stands still while one is open, and goes on from
+/// where it stood once the box has closed, or at a word to close that comes while it is open, when nobody may be there.
 /// </summary>
 internal sealed class CloseDeadline(TimeSpan length)
 {
-    private long begunAt;
+    /// <summary>How often a wait looks again while a box holds the clock: it ends once the box has closed and the time is up.</summary>
+    private static readonly TimeSpan BoxLook = TimeSpan.FromMilliseconds(100);
+
+    private readonly Lock gate = new();
+    private bool hasBegun;
+    private bool isHeld;
+
+    /// <summary>The close's time that passed before the clock was last held, or since it began, if it never was.</summary>
+    private TimeSpan spent;
+
+    /// <summary>When the clock last went on, as <see cref="Stopwatch.GetTimestamp"/> counts.</summary>
+    private long runningSince;
 
     public TimeSpan Length => length;
 
@@ -19,25 +30,25 @@ internal sealed class CloseDeadline(TimeSpan length)
     {
         get
         {
-            var elapsed = Stopwatch.GetElapsedTime(Begin());
-            return elapsed < length ? length - elapsed : TimeSpan.Zero;
+            lock (gate)
+            {
+                Start();
+                return Spent < length ? length - Spent : TimeSpan.Zero;
+            }
         }
     }
 
-    /// <summary>Starts the clock, unless it has started already.</summary>
-    /// <returns>When it started, as <see cref="Stopwatch.GetTimestamp"/> counts.</returns>
-    public long Begin()
+    /// <summary>Whether a box holds the clock.</summary>
+    public bool IsHeld
     {
-        // Never zero, which stands for a clock not yet started.
-        var now = Math.Max(1, Stopwatch.GetTimestamp());
-        var before = Interlocked.CompareExchange(ref begunAt, now, 0);
-        return before == 0 ? now : before;
+        get
+        {
+            lock (gate)
+            {
+                return isHeld;
+            }
+        }
     }
-
-    public bool HasBegun => Interlocked.Read(ref begunAt) != 0;
-
-    /// <summary>Starts the clock again, after a wait that was the parent's.</summary>
-    public void Restart() => Interlocked.Exchange(ref begunAt, Math.Max(1, Stopwatch.GetTimestamp()));
 
     /// <summary>
     /// What is left of the close for the last save, keeping the last fifth of it to write down what could not be saved: a
@@ -46,6 +57,75 @@ internal sealed class CloseDeadline(TimeSpan length)
     /// </summary>
     public TimeSpan LeftForSaving => Left > Length / 5 ? Left - (Length / 5) : TimeSpan.Zero;
 
+    /// <summary>The close's time spent, box time not counting.</summary>
+    private TimeSpan Spent => hasBegun && !isHeld ? spent + Stopwatch.GetElapsedTime(runningSince) : spent;
+
+    /// <summary>Starts the clock, unless it has started already.</summary>
+    public void Begin()
+    {
+        lock (gate)
+        {
+            Start();
+        }
+    }
+
     /// <summary>What is left of the close, no more than the given share of it for one wait.</summary>
     public TimeSpan LeftFor(TimeSpan mostForThis) => Left < mostForThis ? Left : mostForThis;
+
+    /// <summary>A box has opened: the clock stands still, whether the close has begun or not.</summary>
+    public void Hold()
+    {
+        lock (gate)
+        {
+            spent = Spent;
+            isHeld = true;
+        }
+    }
+
+    /// <summary>The box has closed, or nobody may be there to close it: the clock goes on from where it stood.</summary>
+    public void GoOn()
+    {
+        lock (gate)
+        {
+            if (isHeld)
+            {
+                (isHeld, runningSince) = (false, Stopwatch.GetTimestamp());
+            }
+        }
+    }
+
+    /// <summary>Waits for the signal until the close has spent the given time, a box's time not counting, starting its clock.</summary>
+    /// <param name="until">The close's time at which the wait ends, which may be more than its length.</param>
+    /// <returns>Whether the signal came in time.</returns>
+    public bool Wait(WaitHandle signal, TimeSpan until)
+    {
+        while (true)
+        {
+            TimeSpan wait;
+            lock (gate)
+            {
+                Start();
+                wait = isHeld ? BoxLook : until - Spent;
+            }
+
+            if (wait <= TimeSpan.Zero)
+            {
+                return signal.WaitOne(0);
+            }
+
+            if (signal.WaitOne(wait))
+            {
+                return true;
+            }
+        }
+    }
+
+    /// <summary>Called holding the gate.</summary>
+    private void Start()
+    {
+        if (!hasBegun)
+        {
+            (hasBegun, runningSince) = (true, Stopwatch.GetTimestamp());
+        }
+    }
 }

@@ -14,8 +14,6 @@ internal static partial class ProcessEnd
     [DoesNotReturn]
     public static void Now(int exitCode)
     {
-        Console.Out.Flush();
-        Console.Error.Flush();
         if (OperatingSystem.IsLinux())
         {
             LinuxExit(exitCode);

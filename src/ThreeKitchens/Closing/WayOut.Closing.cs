@@ -22,7 +22,7 @@ internal sealed partial class WayOut
             askedToClose.Cancel();
         }
 
-        _ = Deadline.Begin();
+        Deadline.Begin();
         Console.WriteLine("Three Kitchens lost its connection to the screen, and closes as it would when the system asks.");
         CloseBehind();
     }
@@ -114,10 +114,13 @@ internal sealed partial class WayOut
 
             askedToClose.Cancel();
             isBoxed = state.Showing is not null;
+
+            // The close takes no longer for being asked again: its clock goes on from where it stood, and a box that stands
+            // holds it no more, as nobody may be there to close it.
+            Deadline.Begin();
+            Deadline.GoOn();
         }
 
-        // Whatever the game waited for before was the parent, in a box, or not yet the close.
-        Deadline.Restart();
         new Thread(() => WatchTheClose(isBoxed)) { IsBackground = true, Name = "Closing at the system's word" }.Start();
     }
 
@@ -130,18 +133,23 @@ internal sealed partial class WayOut
     /// </summary>
     private void WatchTheClose(bool isBoxed)
     {
-        if (!isBoxed)
+        if (isBoxed || !OwnThreadCloses())
         {
-            var came = WaitHandle.WaitAny([filesClosing.WaitHandle, finished.WaitHandle], Deadline.LeftFor(Deadline.Length / 2)) != WaitHandle.WaitTimeout;
-            if (came && finished.Wait(Deadline.Left + (Deadline.Length / 5)))
-            {
-                return;
-            }
+            CloseBehind();
+        }
+    }
 
+    /// <summary>Waits while the game's own thread closes the game, as long as a close may take and a box may stand.</summary>
+    /// <returns>False when it is held, and the game must be closed behind it.</returns>
+    private bool OwnThreadCloses()
+    {
+        if (!Deadline.Wait(filesClosing.WaitHandle, Deadline.Length / 2))
+        {
             Console.WriteLine($"Three Kitchens was still held halfway through the {Deadline.Length.TotalSeconds:0.#} seconds that closing may take, and closes behind whatever held it.");
+            return false;
         }
 
-        CloseBehind();
+        return Deadline.Wait(finished.WaitHandle, Deadline.Length + (Deadline.Length / 5));
     }
 
     /// <summary>What a box would say goes on standard error, with whatever the way out has to say, and the exit code is as the box would leave it.</summary>
@@ -152,7 +160,7 @@ internal sealed partial class WayOut
         {
             if (Take())
             {
-                ProcessEnd.Now(Finish(faults.AnyStopped ? FaultExitCode : 0, null, _ => false));
+                End(Finish(faults.AnyStopped ? FaultExitCode : 0, null, _ => false));
             }
 
             // The game's own thread closes the game, and waits in the box at its end.
@@ -166,14 +174,24 @@ internal sealed partial class WayOut
             ShowWaiting(_ => false);
             WriteDownTheUnsaved(outcome.UnsavedIn);
             faults.Settle();
-            ProcessEnd.Now(outcome.ExitCode);
+            End(outcome.ExitCode);
         }
         catch (Exception error)
         {
             Console.WriteLine($"Three Kitchens could not close as it was asked: {error.Message}");
-            ProcessEnd.Now(FaultExitCode);
+            End(FaultExitCode);
         }
     }
+
+    [DoesNotReturn]
+    private void End(int exitCode)
+    {
+        SayLastWords();
+        ProcessEnd.Now(exitCode);
+    }
+
+    /// <summary>The words still on their way to standard error are given what is left of the close, unless it takes none.</summary>
+    private void SayLastWords() => _ = Console.Drain(Deadline.Left);
 
     /// <summary>One box says it all: that the game stopped, why, and what that means for the child's progress.</summary>
     private void TellOfTheStop(Notice notice)

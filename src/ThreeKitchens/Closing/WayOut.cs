@@ -37,14 +37,15 @@ internal sealed partial class WayOut
     /// <param name="longestClose">All that closing may wait, for the disk and for the game's own thread; by default <see cref="ProgressFile.LongestClose"/>.</param>
     public WayOut(NoticeBoard notices, string dataFolder, TextWriter console, TimeSpan? longestClose = null)
     {
-        (Notices, this.dataFolder, Console) = (notices, dataFolder, TextWriter.Synchronized(console));
+        (Notices, this.dataFolder, Console) = (notices, dataFolder, new ConsoleFeed(console));
         Deadline = new CloseDeadline(longestClose ?? ProgressFile.LongestClose);
         faults = new FaultBook(dataFolder, Console, Deadline);
     }
 
     public NoticeBoard Notices { get; }
 
-    public TextWriter Console { get; }
+    /// <summary>Standard error, which takes every line at once, whatever stands at its end.</summary>
+    public ConsoleFeed Console { get; }
 
     /// <summary>What every wait of the close takes what is left of.</summary>
     public CloseDeadline Deadline { get; }
@@ -91,6 +92,8 @@ internal sealed partial class WayOut
         }
         finally
         {
+            SayLastWords();
+            filesClosing.Set();
             finished.Set();
         }
     }
@@ -107,6 +110,7 @@ internal sealed partial class WayOut
                 }
 
                 state = state with { Showing = notice };
+                Deadline.Hold();
             }
 
             try
@@ -121,10 +125,7 @@ internal sealed partial class WayOut
                 }
 
                 // The time the box was open was the parent's, not the close's.
-                if (Deadline.HasBegun)
-                {
-                    Deadline.Restart();
-                }
+                Deadline.GoOn();
             }
         },
         Console);
@@ -185,22 +186,28 @@ internal sealed partial class WayOut
 
     /// <summary>
     /// For a fault that nothing caught on a thread of the runtime's or another's. The runtime ends the process as soon as this
-    /// returns, so it waits while the game's own thread takes the way out, and then ends the process with the fault's exit code.
+    /// returns, so it waits while the game's own thread takes the way out, as long as a close may take and a box may stand, and
+    /// closes the game behind that thread should it be held; then it ends the process with the fault's exit code.
     /// </summary>
     public void Unhandled(Exception error) => Unhandled(error, Environment.Exit);
 
     /// <param name="end">Ends the process with the exit code.</param>
     internal void Unhandled(Exception error, Action<int> end)
     {
-        if (!Stop(error) && Environment.CurrentManagedThreadId == mainThread)
+        var late = Stop(error);
+        if (Environment.CurrentManagedThreadId == mainThread)
         {
-            // The game's own thread never comes to write it down, as it is this thread.
-            _ = faults.Tell();
-        }
+            if (!late)
+            {
+                // The game's own thread never comes to write it down, as it is this thread.
+                _ = faults.Tell();
+            }
 
-        if (Environment.CurrentManagedThreadId != mainThread)
+            SayLastWords();
+        }
+        else if (!OwnThreadCloses())
         {
-            finished.Wait();
+            CloseBehind();
         }
 
         end(FaultExitCode);

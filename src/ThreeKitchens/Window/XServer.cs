@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using ThreeKitchens.Closing;
 
 namespace ThreeKitchens.Window;
 
@@ -55,10 +56,20 @@ internal static unsafe class XServer
         return $"The X server refused request {error.RequestCode}.{error.MinorCode} with {name}, about resource 0x{error.ResourceId:x}.";
     }
 
+    /// <summary>Xlib ends the process should this return, with its own line alone, so nothing returns here, and nothing is thrown.</summary>
     [UnmanagedCallersOnly]
     private static int Lost(nint display)
     {
-        lost?.Invoke();
+        try
+        {
+            lost?.Invoke();
+        }
+        catch (Exception)
+        {
+            // The close above ends the process itself; should it fail on the way, the end below is the game's own still.
+        }
+
+        ProcessEnd.Now(WayOut.FaultExitCode);
         return 0;
     }
 

@@ -56,7 +56,7 @@ internal sealed class BenchCommand(GameContent content, Display display, Rendere
     private List<double> SitThroughFirstScreen()
     {
         var game = new HeadlessGame(content, GameScene.MainMenu, new Dictionary<string, int>());
-        Rehearsal.Run(content, new ConsoleLog());
+        Rehearsal.Run(content, new ConsoleLog(Console.Error));
         var frames = new List<double>();
         while (game.Scene == GameScene.MainMenu || !renderer.Textures.AreAllPrepared)
         {
