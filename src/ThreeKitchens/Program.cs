@@ -76,7 +76,7 @@ internal static class Program
     /// <param name="newGame">Makes the game to play, once the window is open.</param>
     internal static void Play(Setup setup, WayOut wayOut, Func<GameContent, Platform, RunningGame> newGame)
     {
-        var log = new ConsoleLog(wayOut.Console, fault => wayOut.WentOn(fault, "leaving undone only what it was doing when it met the fault"));
+        var log = wayOut.Log;
         var artwork = Artwork.Open(GameContent.DefaultFolder);
         using var easel = new Easel(artwork.Rasterise, artwork.LargestScale);
 
@@ -86,8 +86,7 @@ internal static class Program
         var progress = ProgressFile.Open(
             setup.DataFolder, log, wayOut.Notices.Post, error => wayOut.WentOn(error, "and tried the save again"), error => wayOut.Stop(error));
         using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
-        using var display = Display.Open(setup.Windowed);
-        XServer.Hear(wayOut.LostTheScreen, fault => wayOut.WentOn(fault, "leaving undone only what it had asked of the window"));
+        using var display = OpenWindow(setup.Windowed, wayOut);
         using var renderer = new Renderer(display, easel, wayOut.Deadline);
         using var speaker = new Speaker(error => wayOut.WentOn(error, "without its sound"), wayOut.Deadline);
         GiveIcon(display, easel, icon);
@@ -96,6 +95,14 @@ internal static class Program
         var loop = new GameLoop(new WindowEvents(display), renderer, speaker, wayOut, display.Show);
         var store = new PreferenceStore(progress.Loaded, progress.Save);
         loop.Run(newGame(content, new Platform(store, speaker, log, Display.OpenLink, loop.Quit)));
+    }
+
+    /// <summary>The window, and what its X server says that SDL does not: that the connection is lost, or a request refused.</summary>
+    internal static Display OpenWindow(bool windowed, WayOut wayOut)
+    {
+        var display = Display.Open(windowed);
+        XServer.Hear(wayOut.LostTheScreen, fault => wayOut.WentOn(fault, "leaving undone only what it had asked of the window"));
+        return display;
     }
 
     /// <summary>A picture can be slow to draw, and the window does without its icon rather than keep the child, or a close, waiting.</summary>

@@ -40,12 +40,16 @@ internal sealed partial class WayOut
         (Notices, this.dataFolder, Console) = (notices, dataFolder, new ConsoleFeed(console));
         Deadline = new CloseDeadline(longestClose ?? ProgressFile.LongestClose);
         faults = new FaultBook(dataFolder, Console, Deadline);
+        Log = new ConsoleLog(Console, fault => WentOn(fault, "leaving undone only what it was doing when it met the fault"));
     }
 
     public NoticeBoard Notices { get; }
 
     /// <summary>Standard error, which takes every line at once, whatever stands at its end.</summary>
     public ConsoleFeed Console { get; }
+
+    /// <summary>The game's lines for standard error; a fault that ended a callback of the game's is written down too.</summary>
+    public ILog Log { get; }
 
     /// <summary>What every wait of the close takes what is left of.</summary>
     public CloseDeadline Deadline { get; }

@@ -2,12 +2,14 @@ using System.Globalization;
 using ThreeKitchens.Closing;
 using ThreeKitchens.Files;
 using ThreeKitchens.Messages;
+using ThreeKitchens.Window;
 
 namespace ThreeKitchens.Tests.Desktop;
 
 /// <summary>
-/// Run as a child program, the test assembly plays a game that waits to be told to close by the system: with its last save
-/// held, a box open, or its own thread held in play. Its files stay open while it plays, as the game's do.
+/// Run as a child program, the test assembly plays a game that waits to be told to close by the system, or for its X server
+/// to end: with its last save held or on disk, a box open, or its own thread held in play. Its files stay open while it plays,
+/// as the game's do, and it writes its lines as the game does.
 /// </summary>
 internal static class ClosingChild
 {
@@ -16,6 +18,15 @@ internal static class ClosingChild
 
     /// <summary>The last save is held, as by a disk that has stopped answering, and the game closes only when the system asks.</summary>
     public const string CloseHeld = "close held";
+
+    /// <summary>The last save has reached the disk, and the game closes only when the system asks.</summary>
+    public const string Saved = "saved";
+
+    /// <summary>The last save is held, and the game plays in a window of its X server until the connection is lost.</summary>
+    public const string HeldOnScreen = "held on screen";
+
+    /// <summary>The last save has reached the disk, and the game plays in a window of its X server until the connection is lost.</summary>
+    public const string SavedOnScreen = "saved on screen";
 
     /// <summary>The last save is held, and the box that says so after the close stays open.</summary>
     public const string HeldInBox = "held in a box";
@@ -34,7 +45,7 @@ internal static class ClosingChild
 
     public const int Coins = 60;
 
-    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, StopInBox];
+    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, StopInBox];
 
     /// <param name="seconds">All that the close may wait.</param>
     public static int Run(string mode, string folder, string seconds)
@@ -43,7 +54,7 @@ internal static class ClosingChild
         return mode switch
         {
             StopInBox => wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), WaitInBox),
-            CloseHeld => wayOut.Run(() => Play(wayOut, folder, mode), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
+            CloseHeld or Saved or HeldOnScreen or SavedOnScreen => wayOut.Run(() => Play(wayOut, folder, mode), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
             _ => wayOut.Run(() => Play(wayOut, folder, mode), WaitInBox),
         };
     }
@@ -63,13 +74,21 @@ internal static class ClosingChild
     private static void Play(WayOut wayOut, string folder, string mode)
     {
         using var told = new ManualResetEventSlim();
-        var progress = ProgressFile.Open(folder, new ListLog(), notice =>
+        var progress = ProgressFile.Open(folder, wayOut.Log, notice =>
         {
             wayOut.Notices.Post(notice);
             told.Set();
         });
         using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
         var values = new Dictionary<string, int> { ["Coins"] = Coins };
+        if (mode is Saved or SavedOnScreen)
+        {
+            progress.Save(values);
+            _ = progress.WaitAllSaved(TimeSpan.FromMinutes(1));
+            WaitToClose(wayOut, mode);
+            return;
+        }
+
         if (mode is FailedInBoxInPlay or HeldInPlay)
         {
             if (mode == FailedInBoxInPlay)
@@ -102,10 +121,30 @@ internal static class ClosingChild
             wayOut.Notices.Post(ParentWords.CannotSave(folder));
             wayOut.ShowWaiting(WaitInBox);
         }
-        else if (mode == CloseHeld)
+        else
+        {
+            WaitToClose(wayOut, mode);
+        }
+    }
+
+    /// <summary>In a window, Xlib hears the connection end while the game asks for its events, and closes the game there.</summary>
+    private static void WaitToClose(WayOut wayOut, string mode)
+    {
+        if (mode is not (HeldOnScreen or SavedOnScreen))
         {
             Console.WriteLine(Waiting);
             wayOut.AskedToClose.WaitHandle.WaitOne();
+            return;
+        }
+
+        using var display = Program.OpenWindow(windowed: true, wayOut);
+        var events = new WindowEvents(display);
+        var input = new List<InputEvent>();
+        Console.WriteLine(Waiting);
+        while (!wayOut.AskedToClose.WaitHandle.WaitOne(TimeSpan.FromMilliseconds(10)))
+        {
+            events.Poll(input);
+            display.Present();
         }
     }
 }
