@@ -4,6 +4,9 @@ namespace ThreeKitchens.Tests.Desktop;
 
 internal static class Ending
 {
+    /// <summary>Long enough for any child program on the busiest machine: only a program that hangs waits this long.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
+
     /// <summary>The program's first line on standard output, within a minute; a program that says nothing is killed, and fails the test.</summary>
     public static async Task<string?> FirstLine(this Process program)
     {
