@@ -11,6 +11,11 @@ namespace ThreeKitchens.Files;
 /// </summary>
 internal sealed class FolderClaim : IDisposable
 {
+    public const string LockName = "progress.lock";
+
+    /// <summary>Held while the game can be played.</summary>
+    public const string PlayLockName = "playing.lock";
+
     /// <summary>Often enough that a copy waiting on a close starts the moment it may, and a look at a lock costs nothing.</summary>
     private static readonly TimeSpan LookEvery = TimeSpan.FromMilliseconds(100);
 
@@ -27,13 +32,13 @@ internal sealed class FolderClaim : IDisposable
     public static FolderClaim Take(string folder, ILog log, TimeSpan closingWait, Action? pause = null)
     {
         pause ??= () => Thread.Sleep(LookEvery);
-        var playing = Lock(folder, ProgressFile.PlayLockName, log)
+        var playing = Lock(folder, PlayLockName, log)
             ?? throw new StartupException("another copy of the game is already running", ParentWords.AlreadyRunning);
         try
         {
             for (var waiting = Stopwatch.StartNew(); ; pause())
             {
-                if (Lock(folder, ProgressFile.LockName, log) is { } progress)
+                if (Lock(folder, LockName, log) is { } progress)
                 {
                     return new(playing, progress);
                 }

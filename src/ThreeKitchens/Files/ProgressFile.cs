@@ -1,31 +1,14 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Files;
 
 /// <summary>
-/// Keeps the preference store on disk as one flat JSON object, with the previous good file as a backup.
-/// Saving happens off the game's thread, on one of its own that never waits for the thread pool, and is all or nothing.
+/// Keeps the preference store on disk, in the files that <see cref="ProgressFormat"/> describes, read at the start by
+/// <see cref="ProgressReading"/>. Saving happens off the game's thread, on one of its own that never waits for the thread
+/// pool, and is all or nothing; what it says of its trouble, it says once (<see cref="ProgressWords"/>).
 /// </summary>
 internal sealed class ProgressFile : IDisposable
 {
-    public const string FileName = "progress.json";
-    public const string BackupName = "progress.backup.json";
-    public const string LockName = "progress.lock";
-
-    /// <summary>Held while the game can be played: see <see cref="FolderClaim"/>.</summary>
-    public const string PlayLockName = "playing.lock";
-
-    /// <summary>A finished save, waiting to be put in place of the progress file.</summary>
-    public const string FreshName = "progress.new";
-
-    /// <summary>A save being written, which a crash may cut short.</summary>
-    public const string SavingName = "progress.saving";
-
-    /// <summary>Counts saves, so that the newer of two finished saves is known whatever the file times say. No game key has brackets.</summary>
-    public const string SaveNumberKey = "(save number)";
-
     /// <summary>
     /// A save takes milliseconds, and a disk that has gone to sleep, or a folder on the network that has lost its way, wakes
     /// within a few seconds. The window has gone before the progress file closes, so the wait costs nothing that a child sees;
@@ -36,7 +19,7 @@ internal sealed class ProgressFile : IDisposable
 
     private readonly string folder;
     private readonly ILog log;
-    private readonly Action<Notice> tell;
+    private readonly ProgressWords words;
     private readonly Action<Exception> metFault;
     private readonly Action<Exception> cannotGoOn;
 
@@ -63,7 +46,6 @@ internal sealed class ProgressFile : IDisposable
     // The writer's own: the last save on disk, to be written again should the folder go.
     private IReadOnlyDictionary<string, int>? lastKept;
     private LastSave lastSave;
-    private Said said;
     private int saveNumber;
 
     private enum LastSave
@@ -74,19 +56,9 @@ internal sealed class ProgressFile : IDisposable
         Faulted,
     }
 
-    /// <summary>What has been said already, each once in a run.</summary>
-    [Flags]
-    private enum Said
-    {
-        Nothing = 0,
-        CannotSave = 1,
-        NotPlaced = 2,
-        FaultStays = 4,
-    }
-
     private ProgressFile(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault, Action<Exception>? cannotGoOn, TimeSpan closingWait)
     {
-        (this.folder, this.log, this.tell) = (folder, log, tell);
+        (this.folder, this.log, words) = (folder, log, new ProgressWords(folder, log, tell));
         this.metFault = metFault ?? (error => log.Write(LogLevel.Fault, $"A save failed: {error}"));
         this.cannotGoOn = cannotGoOn ?? (error => log.Write(LogLevel.Fault, $"Saving has stopped: {error}"));
         claim = Claim(closingWait);
@@ -98,12 +70,12 @@ internal sealed class ProgressFile : IDisposable
         {
             try
             {
-                PutInPlace();
+                ProgressFormat.PutInPlace(folder);
             }
             catch (Exception error) when (IsFileTrouble(error))
             {
                 // It stays beside the progress file, and the next save that reaches its place takes over from it.
-                NotPlaced(error);
+                words.NotPlaced(error);
             }
         }
 
@@ -229,7 +201,7 @@ internal sealed class ProgressFile : IDisposable
         }
         catch (Exception error) when (IsFileTrouble(error))
         {
-            WarnOnce(error);
+            words.CannotSave(error);
             return null;
         }
     }
@@ -367,13 +339,13 @@ internal sealed class ProgressFile : IDisposable
         {
             try
             {
-                Write(values.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToDictionary());
+                Write(ProgressFormat.InOrder(values));
                 lastSave = LastSave.Written;
                 return true;
             }
             catch (Exception error) when (IsFileTrouble(error))
             {
-                WarnOnce(error);
+                words.CannotSave(error);
                 return false;
             }
             catch (Exception error)
@@ -395,17 +367,10 @@ internal sealed class ProgressFile : IDisposable
             lastSave = LastSave.Faulted;
             metFault(error);
         }
-        else if (FirstTime(Said.FaultStays))
+        else
         {
-            tell(ParentWords.CannotSaveAfterFault);
+            words.FaultStays();
         }
-    }
-
-    private bool FirstTime(Said what)
-    {
-        var first = !said.HasFlag(what);
-        said |= what;
-        return first;
     }
 
     /// <summary>At every step a finished save is on disk: the progress file, or the fresh save beside it.</summary>
@@ -416,24 +381,15 @@ internal sealed class ProgressFile : IDisposable
             MakeAgain();
         }
 
-        values[SaveNumberKey] = ++saveNumber;
-        var saving = PathOf(SavingName);
-        File.Delete(saving);
-        using (var stream = new FileStream(saving, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(stream, values, ProgressJson.Default.DictionaryStringInt32);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(saving, PathOf(FreshName), overwrite: true);
+        ProgressFormat.WriteFresh(folder, values, ++saveNumber);
         try
         {
-            PutInPlace();
+            ProgressFormat.PutInPlace(folder);
         }
         catch (Exception error) when (IsFileTrouble(error))
         {
             // The save is kept all the same: the next start takes it and puts it in place, as it does one cut off by a crash.
-            NotPlaced(error);
+            words.NotPlaced(error);
         }
     }
 
@@ -468,40 +424,4 @@ internal sealed class ProgressFile : IDisposable
         gone?.Dispose();
         log.Write(LogLevel.Warning, $"{folder} was deleted while the game was open, and has been made again for the child's progress.");
     }
-
-    private void PutInPlace()
-    {
-        if (File.Exists(PathOf(FileName)))
-        {
-            File.Replace(PathOf(FreshName), PathOf(FileName), PathOf(BackupName));
-        }
-        else
-        {
-            File.Move(PathOf(FreshName), PathOf(FileName));
-        }
-    }
-
-    /// <summary>Nothing is lost, so the parent need not be told; whoever looks after the game may want to know why.</summary>
-    private void NotPlaced(Exception error)
-    {
-        if (FirstTime(Said.NotPlaced))
-        {
-            log.Write(LogLevel.Warning, $"{PathOf(FreshName)} could not be put in place, and the next start takes it from there: {error.Message}");
-        }
-    }
-
-    private void WarnOnce(Exception error)
-    {
-        if (FirstTime(Said.CannotSave))
-        {
-            log.Write(LogLevel.Warning, $"Progress cannot be saved in {folder}: {error.Message}");
-            tell(ParentWords.CannotSave(folder));
-        }
-    }
-
-    private string PathOf(string name) => Path.Combine(folder, name);
 }
-
-[JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(Dictionary<string, int>))]
-internal sealed partial class ProgressJson : JsonSerializerContext;

@@ -33,28 +33,28 @@ internal sealed class ProgressReading
     private IReadOnlyDictionary<string, int> Read()
     {
         var lost = false;
-        var placed = Read(ProgressFile.FileName, ref lost);
+        var placed = Read(ProgressFormat.FileName, ref lost);
         var unplaced = ReadUnplaced();
 
         // A save stays unplaced only while putting it in place fails, so it is the later one even when an older version
         // of the game, which kept no count, wrote both.
         IsUnplaced = unplaced is not null && (placed is null || unplaced.Number >= placed.Number);
-        var loaded = IsUnplaced ? unplaced : placed ?? Read(ProgressFile.BackupName, ref lost);
+        var loaded = IsUnplaced ? unplaced : placed ?? Read(ProgressFormat.BackupName, ref lost);
         if (unplaced is not null && !IsUnplaced)
         {
-            log.Write(LogLevel.Warning, $"{PathOf(ProgressFile.FreshName)} is older than {ProgressFile.FileName}, which is used.");
+            log.Write(LogLevel.Warning, $"{PathOf(ProgressFormat.FreshName)} is older than {ProgressFormat.FileName}, which is used.");
         }
 
         // The backup is not needed while a newer save is good, but the next save would replace whatever is wrong with it,
         // and a folder in its place would stop every save.
-        if ((IsUnplaced || placed is not null) && Parse(ProgressFile.BackupName, out _) is { } damage)
+        if ((IsUnplaced || placed is not null) && Parse(ProgressFormat.BackupName, out _) is { } damage)
         {
-            _ = SetAside(ProgressFile.BackupName, damage);
+            _ = SetAside(ProgressFormat.BackupName, damage);
         }
 
-        if (Problem(PlainFile.At(PathOf(ProgressFile.SavingName))) is { } problem)
+        if (Problem(PlainFile.At(PathOf(ProgressFormat.SavingName))) is { } problem)
         {
-            _ = SetAside(ProgressFile.SavingName, problem);
+            _ = SetAside(ProgressFormat.SavingName, problem);
         }
 
         if (lost && !IsUnplaced)
@@ -67,7 +67,7 @@ internal sealed class ProgressReading
 
     /// <summary>A save cut short is no loss, as the one before it is in place, but it is kept like any file that cannot be read.</summary>
     private Saved? ReadUnplaced() =>
-        Parse(ProgressFile.FreshName, out var saved) is { } problem ? SetAside(ProgressFile.FreshName, problem) : saved;
+        Parse(ProgressFormat.FreshName, out var saved) is { } problem ? SetAside(ProgressFormat.FreshName, problem) : saved;
 
     private Saved? Read(string name, ref bool lost)
     {
@@ -92,14 +92,11 @@ internal sealed class ProgressReading
                 return Problem(standing);
             }
 
-            var bytes = PlainFile.Read(PathOf(name)).AsSpan();
-            var text = bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
-            if (JsonSerializer.Deserialize(text, ProgressJson.Default.DictionaryStringInt32) is not { } values)
+            if (ProgressFormat.Read(PlainFile.Read(PathOf(name)), out var number) is not { } values)
             {
                 return "holds nothing";
             }
 
-            var number = values.Remove(ProgressFile.SaveNumberKey, out var count) ? count : 0;
             SaveNumber = Math.Max(SaveNumber, number);
             saved = new Saved(values, number);
             return null;

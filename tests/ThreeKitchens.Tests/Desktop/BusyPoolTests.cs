@@ -38,6 +38,6 @@ public sealed class BusyPoolTests : IDisposable
             released.Set();
         }
 
-        Assert.Contains("\"Coins\": 183", File.ReadAllText(folder[ProgressFile.FileName]));
+        Assert.Contains("\"Coins\": 183", File.ReadAllText(folder[ProgressFormat.FileName]));
     }
 }

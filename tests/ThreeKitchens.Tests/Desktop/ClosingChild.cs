@@ -93,7 +93,7 @@ internal static class ClosingChild
         {
             if (mode == FailedInBoxInPlay)
             {
-                Directory.CreateDirectory(Path.Combine(folder, ProgressFile.SavingName));
+                Directory.CreateDirectory(Path.Combine(folder, ProgressFormat.SavingName));
             }
 
             progress.Save(values);

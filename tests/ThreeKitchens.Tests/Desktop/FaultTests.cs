@@ -50,7 +50,7 @@ public sealed class FaultTests : PlayedProgram
             var game = new RunningGame(content, platform);
             if (!saves)
             {
-                Directory.CreateDirectory(Data[ProgressFile.SavingName]);
+                Directory.CreateDirectory(Data[ProgressFormat.SavingName]);
             }
 
             platform.Store.SetInt("Coins", 715);
@@ -97,7 +97,7 @@ public sealed class FaultTests : PlayedProgram
             {
                 using var progress = ProgressFile.Open(Data.Path, new ListLog(), WayOut.Notices.Post);
                 WayOut.Watch(() => progress.IsAllSaved);
-                Directory.CreateDirectory(Data[ProgressFile.SavingName]);
+                Directory.CreateDirectory(Data[ProgressFormat.SavingName]);
                 progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
                 throw new InvalidOperationException("the oven fell through the floor");
             },
@@ -187,7 +187,7 @@ public sealed class FaultTests : PlayedProgram
                 }
                 else
                 {
-                    Directory.CreateDirectory(Data[ProgressFile.SavingName]);
+                    Directory.CreateDirectory(Data[ProgressFormat.SavingName]);
                     progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
                 }
 
@@ -315,7 +315,7 @@ public sealed class FaultTests : PlayedProgram
         if (playing == ClosingChild.FailedInBoxInPlay)
         {
             // The disk is free again for the save that failed, which the close tries once more.
-            Directory.Delete(Data[ProgressFile.SavingName]);
+            Directory.Delete(Data[ProgressFormat.SavingName]);
         }
 
         using (var asking = Process.Start("kill", [$"-{signal}", program.Id.ToString(CultureInfo.InvariantCulture)]))
@@ -386,7 +386,7 @@ public sealed class FaultTests : PlayedProgram
             {
                 using var progress = ProgressFile.Open(Data.Path, new ListLog(), WayOut.Notices.Post);
                 WayOut.Watch(() => progress.IsAllSaved);
-                Directory.CreateDirectory(Data[ProgressFile.FileName]);
+                Directory.CreateDirectory(Data[ProgressFormat.FileName]);
                 progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
                 throw new InvalidOperationException("the oven fell through the floor");
             },

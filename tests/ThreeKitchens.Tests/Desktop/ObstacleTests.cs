@@ -18,7 +18,7 @@ public sealed class ObstacleTests : IDisposable
     [InlineData(AFolder, AFolder)]
     public void Whatever_stands_in_the_way_again_is_kept_under_a_name_of_its_own_beside_what_was_kept_before(string first, string second)
     {
-        var path = folder[ProgressFile.FileName];
+        var path = folder[ProgressFormat.FileName];
 
         Put(path, first, "the first drawing");
         var firstAside = Obstacle.SetAside(path);

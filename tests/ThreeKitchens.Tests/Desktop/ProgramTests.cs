@@ -29,12 +29,12 @@ public class ProgramTests
         var folder = Directory.CreateDirectory(data["ThreeKitchens"]).FullName;
         if (saves == Pipe)
         {
-            using var making = Process.Start("mkfifo", [Path.Combine(folder, ProgressFile.FileName)]);
+            using var making = Process.Start("mkfifo", [Path.Combine(folder, ProgressFormat.FileName)]);
             await making.WaitForExitAsync();
         }
         else
         {
-            File.WriteAllText(Path.Combine(folder, ProgressFile.FileName), saves == Damaged ? "{\"Coins\": 1" : "{}");
+            File.WriteAllText(Path.Combine(folder, ProgressFormat.FileName), saves == Damaged ? "{\"Coins\": 1" : "{}");
         }
 
         using var held = saves == Held ? ProgressFile.Open(folder, new ListLog(), _ => { }) : null;

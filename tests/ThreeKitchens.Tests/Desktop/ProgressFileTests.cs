@@ -64,7 +64,7 @@ public sealed class ProgressFileTests : IDisposable
 
         using var again = Open(nested);
         Assert.Equal(Coins(2), again.Loaded);
-        Assert.Contains("\"Coins\": 1", File.ReadAllText(Path.Combine(nested, ProgressFile.BackupName)));
+        Assert.Contains("\"Coins\": 1", File.ReadAllText(Path.Combine(nested, ProgressFormat.BackupName)));
         Assert.Empty(log);
         Assert.Empty(told);
     }
@@ -78,10 +78,10 @@ public sealed class ProgressFileTests : IDisposable
     [InlineData("null")]
     public void An_unreadable_file_is_kept_aside_each_time_and_the_backup_is_used(string damaged)
     {
-        File.WriteAllText(folder[ProgressFile.BackupName], "{\"Coins\": 30}");
+        File.WriteAllText(folder[ProgressFormat.BackupName], "{\"Coins\": 30}");
         for (var run = 0; run < 2; run++)
         {
-            File.WriteAllText(folder[ProgressFile.FileName], damaged);
+            File.WriteAllText(folder[ProgressFormat.FileName], damaged);
             using var file = Open(folder.Path);
             Assert.Equal(Coins(30), file.Loaded);
             file.Save(Coins(45));
@@ -105,8 +105,8 @@ public sealed class ProgressFileTests : IDisposable
     [InlineData(null, null, 0, "")]
     public void A_parent_is_told_when_progress_was_lost_and_how_much(string? newest, string? backup, int coins, string told)
     {
-        Put(ProgressFile.FileName, newest == Good ? "{\"Coins\": 5}" : newest);
-        Put(ProgressFile.BackupName, backup == Good ? "{\"Coins\": 3}" : backup);
+        Put(ProgressFormat.FileName, newest == Good ? "{\"Coins\": 5}" : newest);
+        Put(ProgressFormat.BackupName, backup == Good ? "{\"Coins\": 3}" : backup);
         using (var file = Open(folder.Path))
         {
             Assert.Equal(coins, file.Loaded.GetValueOrDefault("Coins"));
@@ -122,13 +122,13 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ProgressFile.FileName)]
-    [InlineData(ProgressFile.BackupName)]
-    [InlineData(ProgressFile.LockName)]
-    [InlineData(ProgressFile.PlayLockName)]
+    [InlineData(ProgressFormat.FileName)]
+    [InlineData(ProgressFormat.BackupName)]
+    [InlineData(FolderClaim.LockName)]
+    [InlineData(FolderClaim.PlayLockName)]
     public void A_folder_in_place_of_a_progress_file_is_called_a_folder_and_kept_and_saving_goes_on(string name)
     {
-        Put(ProgressFile.FileName, "{\"Coins\": 5}");
+        Put(ProgressFormat.FileName, "{\"Coins\": 5}");
         File.Delete(folder[name]);
         Put(name, Folder);
         File.WriteAllText(Path.Combine(folder[name], "drawing.txt"), "kept");
@@ -168,7 +168,7 @@ public sealed class ProgressFileTests : IDisposable
         using (var file = Open(folder.Path))
         {
             // The only save, so the trouble told is that of this save, which then waits for the next or for the close.
-            var obstacle = Directory.CreateDirectory(folder[ProgressFile.FreshName]);
+            var obstacle = Directory.CreateDirectory(folder[ProgressFormat.FreshName]);
             file.Save(Coins(9));
             Assert.True(telling.Wait(Patience));
             obstacle.Delete();
@@ -182,11 +182,11 @@ public sealed class ProgressFileTests : IDisposable
     [Fact]
     public void A_save_that_could_not_reach_its_place_is_taken_at_the_next_start_and_put_there()
     {
-        Put(ProgressFile.FileName, "{\"Coins\": 700}");
+        Put(ProgressFormat.FileName, "{\"Coins\": 700}");
         using (var file = Open(folder.Path))
         {
-            File.Delete(folder[ProgressFile.FileName]);
-            Put(ProgressFile.FileName, Folder);
+            File.Delete(folder[ProgressFormat.FileName]);
+            Put(ProgressFormat.FileName, Folder);
             file.Save(Coins(715));
         }
 
@@ -195,8 +195,8 @@ public sealed class ProgressFileTests : IDisposable
             Assert.Equal(Coins(715), again.Loaded);
         }
 
-        Assert.Contains("\"Coins\": 715", File.ReadAllText(folder[ProgressFile.FileName]));
-        Assert.Contains("could not be put in place, and the next start takes it", Assert.Single(log, line => line.Contains(ProgressFile.FreshName)));
+        Assert.Contains("\"Coins\": 715", File.ReadAllText(folder[ProgressFormat.FileName]));
+        Assert.Contains("could not be put in place, and the next start takes it", Assert.Single(log, line => line.Contains(ProgressFormat.FreshName)));
         Assert.Empty(told);
     }
 
@@ -211,8 +211,8 @@ public sealed class ProgressFileTests : IDisposable
     public void A_finished_save_left_beside_the_progress_file_is_used_when_it_is_the_newer_and_one_cut_short_never(
         string? placed, string unplaced, int coins)
     {
-        Put(ProgressFile.FileName, placed);
-        Put(ProgressFile.FreshName, unplaced);
+        Put(ProgressFormat.FileName, placed);
+        Put(ProgressFormat.FreshName, unplaced);
         using (var file = Open(folder.Path))
         {
             Assert.Equal(Coins(coins), file.Loaded);
@@ -228,28 +228,28 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ProgressFile.FileName, Pipe)]
-    [InlineData(ProgressFile.FileName, Socket)]
-    [InlineData(ProgressFile.FileName, EndlessDevice)]
-    [InlineData(ProgressFile.FileName, LinkToPipe)]
-    [InlineData(ProgressFile.BackupName, Pipe)]
-    [InlineData(ProgressFile.FreshName, Pipe)]
-    [InlineData(ProgressFile.LockName, Pipe)]
-    [InlineData(ProgressFile.LockName, LinkToPipe)]
-    [InlineData(ProgressFile.PlayLockName, Pipe)]
-    [InlineData(ProgressFile.FileName, LoopingLink)]
-    [InlineData(ProgressFile.BackupName, LoopingLink)]
-    [InlineData(ProgressFile.FreshName, LoopingLink)]
-    [InlineData(ProgressFile.SavingName, LoopingLink)]
-    [InlineData(ProgressFile.LockName, LoopingLink)]
-    [InlineData(ProgressFile.FileName, LinkThroughLoop)]
-    [InlineData(ProgressFile.BackupName, LinkThroughLoop)]
-    [InlineData(ProgressFile.FreshName, LinkThroughLoop)]
-    [InlineData(ProgressFile.SavingName, LinkThroughLoop)]
-    [InlineData(ProgressFile.LockName, LinkThroughLoop)]
+    [InlineData(ProgressFormat.FileName, Pipe)]
+    [InlineData(ProgressFormat.FileName, Socket)]
+    [InlineData(ProgressFormat.FileName, EndlessDevice)]
+    [InlineData(ProgressFormat.FileName, LinkToPipe)]
+    [InlineData(ProgressFormat.BackupName, Pipe)]
+    [InlineData(ProgressFormat.FreshName, Pipe)]
+    [InlineData(FolderClaim.LockName, Pipe)]
+    [InlineData(FolderClaim.LockName, LinkToPipe)]
+    [InlineData(FolderClaim.PlayLockName, Pipe)]
+    [InlineData(ProgressFormat.FileName, LoopingLink)]
+    [InlineData(ProgressFormat.BackupName, LoopingLink)]
+    [InlineData(ProgressFormat.FreshName, LoopingLink)]
+    [InlineData(ProgressFormat.SavingName, LoopingLink)]
+    [InlineData(FolderClaim.LockName, LoopingLink)]
+    [InlineData(ProgressFormat.FileName, LinkThroughLoop)]
+    [InlineData(ProgressFormat.BackupName, LinkThroughLoop)]
+    [InlineData(ProgressFormat.FreshName, LinkThroughLoop)]
+    [InlineData(ProgressFormat.SavingName, LinkThroughLoop)]
+    [InlineData(FolderClaim.LockName, LinkThroughLoop)]
     public async Task Something_other_than_a_file_in_place_of_one_is_kept_aside_without_waiting_and_saving_goes_on(string name, string kind)
     {
-        Put(name == ProgressFile.FileName ? ProgressFile.BackupName : ProgressFile.FileName, "{\"Coins\": 5}");
+        Put(name == ProgressFormat.FileName ? ProgressFormat.BackupName : ProgressFormat.FileName, "{\"Coins\": 5}");
         Put(name, kind);
         var playing = Task.Run(() =>
         {
@@ -269,13 +269,13 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ProgressFile.BackupName, "{\"Coins\": 3")]
-    [InlineData(ProgressFile.BackupName, "")]
-    [InlineData(ProgressFile.FreshName, "{\"Coins\": 6, \"(save")]
-    [InlineData(ProgressFile.FreshName, "[6]")]
+    [InlineData(ProgressFormat.BackupName, "{\"Coins\": 3")]
+    [InlineData(ProgressFormat.BackupName, "")]
+    [InlineData(ProgressFormat.FreshName, "{\"Coins\": 6, \"(save")]
+    [InlineData(ProgressFormat.FreshName, "[6]")]
     public void A_damaged_file_beside_a_good_progress_file_is_kept_aside_before_a_save_could_replace_it(string name, string damaged)
     {
-        Put(ProgressFile.FileName, "{\"Coins\": 5}");
+        Put(ProgressFormat.FileName, "{\"Coins\": 5}");
         Put(name, damaged);
         using (var file = Open(folder.Path))
         {
@@ -285,7 +285,7 @@ public sealed class ProgressFileTests : IDisposable
         }
 
         Assert.Equal(damaged, File.ReadAllText(folder[$"{name}.unreadable-1"]));
-        Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFile.FileName]));
+        Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFormat.FileName]));
         Assert.Empty(told);
     }
 
@@ -313,7 +313,7 @@ public sealed class ProgressFileTests : IDisposable
             allSaved = file.IsAllSaved;
         }
 
-        Assert.Contains($"\"Coins\": {onDisk}", File.ReadAllText(folder[ProgressFile.FileName]));
+        Assert.Contains($"\"Coins\": {onDisk}", File.ReadAllText(folder[ProgressFormat.FileName]));
         Assert.Equal(onDisk != 7, allSaved);
         Assert.Equal("the store was changed while it was saved", fault.Message);
         Assert.Empty(met);
@@ -330,7 +330,7 @@ public sealed class ProgressFileTests : IDisposable
         var throwingLog = new ThrowingLog(failing == "log" ? fault : null);
         using (var file = ProgressFile.Open(folder.Path, throwingLog, notice => _ = failing == "tell" ? throw fault : notice, met.Add))
         {
-            var obstacle = Directory.CreateDirectory(folder[ProgressFile.SavingName]);
+            var obstacle = Directory.CreateDirectory(folder[ProgressFormat.SavingName]);
             file.Save(Coins(7));
             Assert.True(met.TryTake(out var first, Patience));
             Assert.Same(fault, first);
@@ -340,7 +340,7 @@ public sealed class ProgressFileTests : IDisposable
         }
 
         Assert.Empty(met);
-        Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFile.FileName]));
+        Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFormat.FileName]));
     }
 
     /// <summary>One whose loop fails twice running, which stops the game, is played by the way out.</summary>
@@ -448,7 +448,7 @@ public sealed class ProgressFileTests : IDisposable
         }
 
         Assert.Empty(told);
-        Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFile.FileName]));
+        Assert.Contains("\"Coins\": 8", File.ReadAllText(folder[ProgressFormat.FileName]));
     }
 
     [Fact]
@@ -529,7 +529,7 @@ public sealed class ProgressFileTests : IDisposable
     public void Being_killed_while_saving_leaves_progress_that_loads_with_no_half_purchase()
     {
         const int Fortune = 1_000_000;
-        File.WriteAllText(folder[ProgressFile.FileName], $"{{\"Coins\": {Fortune}}}");
+        File.WriteAllText(folder[ProgressFormat.FileName], $"{{\"Coins\": {Fortune}}}");
         var (random, bought) = (new Random(1), 0);
         for (var run = 0; run < 6 * Effort.Factor; run++)
         {

@@ -1,0 +1,56 @@
+using ThreeKitchens.Messages;
+
+namespace ThreeKitchens.Files;
+
+/// <summary>
+/// What saving says of its trouble, each kind once in a run: the parent is not told again of what they already know, and
+/// the log does not fill with one warning for every save.
+/// </summary>
+internal sealed class ProgressWords(string folder, ILog log, Action<Notice> tell)
+{
+    private Said said;
+
+    /// <summary>What has been said already, each once in a run.</summary>
+    [Flags]
+    private enum Said
+    {
+        Nothing = 0,
+        CannotSave = 1,
+        NotPlaced = 2,
+        FaultStays = 4,
+    }
+
+    public void CannotSave(Exception error)
+    {
+        if (FirstTime(Said.CannotSave))
+        {
+            log.Write(LogLevel.Warning, $"Progress cannot be saved in {folder}: {error.Message}");
+            tell(ParentWords.CannotSave(folder));
+        }
+    }
+
+    /// <summary>Nothing is lost, so the parent need not be told; whoever looks after the game may want to know why.</summary>
+    public void NotPlaced(Exception error)
+    {
+        if (FirstTime(Said.NotPlaced))
+        {
+            log.Write(LogLevel.Warning, $"{Path.Combine(folder, ProgressFormat.FreshName)} could not be put in place, and the next start takes it from there: {error.Message}");
+        }
+    }
+
+    /// <summary>A fault that stays is told to the parent once.</summary>
+    public void FaultStays()
+    {
+        if (FirstTime(Said.FaultStays))
+        {
+            tell(ParentWords.CannotSaveAfterFault);
+        }
+    }
+
+    private bool FirstTime(Said what)
+    {
+        var first = !said.HasFlag(what);
+        said |= what;
+        return first;
+    }
+}
