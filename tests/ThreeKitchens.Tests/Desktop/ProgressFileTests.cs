@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Text;
 using ThreeKitchens.Files;
 using ThreeKitchens.Messages;
 
@@ -89,6 +90,15 @@ public sealed class ProgressFileTests : IDisposable
 
         Assert.Equal([damaged, damaged], Directory.GetFiles(folder.Path, "*unreadable*").Select(File.ReadAllText));
         Assert.Equal([ParentWords.RestoredFromBackup, ParentWords.RestoredFromBackup], told);
+    }
+
+    [Fact]
+    public void A_progress_file_saved_by_an_editor_with_a_byte_order_mark_is_read_with_its_save_number_left_out()
+    {
+        File.WriteAllText(folder[ProgressFormat.FileName], "{\"Coins\": 5, \"(save number)\": 3}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var file = Open(folder.Path);
+        Assert.Equal(Coins(5), file.Loaded);
+        Assert.Empty(told);
     }
 
     [Theory]
