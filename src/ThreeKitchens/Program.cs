@@ -45,7 +45,7 @@ internal static class Program
     }
 
     /// <summary>A fault on a thread that the game did not start, or in a task that nobody waits for, takes the same way out.</summary>
-    private static void WatchEveryThread(WayOut wayOut)
+    internal static void WatchEveryThread(WayOut wayOut)
     {
         AppDomain.CurrentDomain.UnhandledException += (_, fault) => wayOut.Unhandled((Exception)fault.ExceptionObject);
         TaskScheduler.UnobservedTaskException += (_, fault) =>

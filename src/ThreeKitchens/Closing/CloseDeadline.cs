@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace ThreeKitchens.Closing;
 
 /// <summary>
@@ -8,11 +6,13 @@ namespace ThreeKitchens.Closing;
 /// again. A box counts for nothing: it waits for the parent, so the clock stands still while one is open, and goes on from
 /// where it stood once the box has closed, or at a word to close that comes while it is open, when nobody may be there.
 /// </summary>
-internal sealed class CloseDeadline(TimeSpan length)
+/// <param name="clock">The time that the close is counted in; the machine's own unless a test keeps its own.</param>
+internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
 {
     /// <summary>How often a wait looks again while a box holds the clock: it ends once the box has closed and the time is up.</summary>
     private static readonly TimeSpan BoxLook = TimeSpan.FromMilliseconds(100);
 
+    private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly Lock gate = new();
     private bool hasBegun;
     private bool isHeld;
@@ -20,7 +20,7 @@ internal sealed class CloseDeadline(TimeSpan length)
     /// <summary>The close's time that passed before the clock was last held, or since it began, if it never was.</summary>
     private TimeSpan spent;
 
-    /// <summary>When the clock last went on, as <see cref="Stopwatch.GetTimestamp"/> counts.</summary>
+    /// <summary>When the clock last went on, as <see cref="TimeProvider.GetTimestamp"/> counts.</summary>
     private long runningSince;
 
     public TimeSpan Length => length;
@@ -58,7 +58,7 @@ internal sealed class CloseDeadline(TimeSpan length)
     public TimeSpan LeftForSaving => Left > Length / 5 ? Left - (Length / 5) : TimeSpan.Zero;
 
     /// <summary>The close's time spent, box time not counting.</summary>
-    private TimeSpan Spent => hasBegun && !isHeld ? spent + Stopwatch.GetElapsedTime(runningSince) : spent;
+    private TimeSpan Spent => hasBegun && !isHeld ? spent + clock.GetElapsedTime(runningSince) : spent;
 
     /// <summary>Starts the clock, unless it has started already.</summary>
     public void Begin()
@@ -82,6 +82,19 @@ internal sealed class CloseDeadline(TimeSpan length)
         }
     }
 
+    /// <summary>
+    /// The system's word to close, which takes the close no longer for coming during it: the clock starts if nothing has
+    /// started it, and goes on from where it stood, and a box that stands holds it no more, as nobody may be there to close it.
+    /// </summary>
+    public void Told()
+    {
+        lock (gate)
+        {
+            Start();
+            GoOn();
+        }
+    }
+
     /// <summary>The box has closed, or nobody may be there to close it: the clock goes on from where it stood.</summary>
     public void GoOn()
     {
@@ -89,7 +102,7 @@ internal sealed class CloseDeadline(TimeSpan length)
         {
             if (isHeld)
             {
-                (isHeld, runningSince) = (false, Stopwatch.GetTimestamp());
+                (isHeld, runningSince) = (false, clock.GetTimestamp());
             }
         }
     }
@@ -125,7 +138,7 @@ internal sealed class CloseDeadline(TimeSpan length)
     {
         if (!hasBegun)
         {
-            (hasBegun, runningSince) = (true, Stopwatch.GetTimestamp());
+            (hasBegun, runningSince) = (true, clock.GetTimestamp());
         }
     }
 }

@@ -114,11 +114,7 @@ internal sealed partial class WayOut
 
             askedToClose.Cancel();
             isBoxed = state.Showing is not null;
-
-            // The close takes no longer for being asked again: its clock goes on from where it stood, and a box that stands
-            // holds it no more, as nobody may be there to close it.
-            Deadline.Begin();
-            Deadline.GoOn();
+            Deadline.Told();
         }
 
         new Thread(() => WatchTheClose(isBoxed)) { IsBackground = true, Name = "Closing at the system's word" }.Start();

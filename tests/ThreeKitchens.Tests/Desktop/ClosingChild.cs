@@ -40,17 +40,23 @@ internal static class ClosingChild
     /// <summary>The game's own thread is held in play, outside any box, after a save that reached the disk.</summary>
     public const string HeldInPlay = "held in play";
 
+    /// <summary>The game's own thread is held in play after a save that reached the disk, and a thread of another's meets a fault.</summary>
+    public const string FaultWhileHeld = "fault while held";
+
+    public const string Fault = "the dishwasher flooded the kitchen";
+
     /// <summary>A fault stops the game, and the box that tells of it stays open.</summary>
     public const string StopInBox = "stop in a box";
 
     public const int Coins = 60;
 
-    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, StopInBox];
+    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, FaultWhileHeld, StopInBox];
 
     /// <param name="seconds">All that the close may wait.</param>
     public static int Run(string mode, string folder, string seconds)
     {
         var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error, TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture)));
+        Program.WatchEveryThread(wayOut);
         return mode switch
         {
             StopInBox => wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), WaitInBox),
@@ -89,7 +95,7 @@ internal static class ClosingChild
             return;
         }
 
-        if (mode is FailedInBoxInPlay or HeldInPlay)
+        if (mode is FailedInBoxInPlay or HeldInPlay or FaultWhileHeld)
         {
             if (mode == FailedInBoxInPlay)
             {
@@ -105,6 +111,11 @@ internal static class ClosingChild
             else
             {
                 _ = progress.WaitAllSaved(TimeSpan.FromMinutes(1));
+                if (mode == FaultWhileHeld)
+                {
+                    new Thread(() => throw new InvalidOperationException(Fault)).Start();
+                }
+
                 Console.WriteLine(Waiting);
                 Thread.Sleep(Timeout.Infinite);
             }

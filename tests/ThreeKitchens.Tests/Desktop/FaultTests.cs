@@ -347,6 +347,27 @@ public sealed class FaultTests : PlayedProgram
     }
 
     [Fact]
+    public async Task A_fault_on_another_thread_while_the_games_own_thread_is_held_closes_the_game_behind_it_and_keeps_the_last_save()
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, ClosingChild.FaultWhileHeld, Data.Path, "2"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var program = Process.Start(start)!;
+        var said = program.StandardError.ReadToEndAsync();
+        _ = program.StandardOutput.ReadToEndAsync();
+
+        await program.EndsByItself();
+
+        Assert.Equal(WayOut.FaultExitCode, program.ExitCode);
+        Assert.Contains("was still held halfway through the 2 seconds that closing may take", await said);
+        Assert.Contains($"stopped because of a fault of its own:\n{typeof(InvalidOperationException)}: {ClosingChild.Fault}", File.ReadAllText(Data[FaultReport.FileName]));
+        using var again = ProgressFile.Open(Data.Path, new ListLog(), Told.Add);
+        Assert.Equal(ClosingChild.Coins, again.Loaded["Coins"]);
+    }
+
+    [Fact]
     public void A_fault_met_again_is_written_down_once_and_leaves_room_for_the_next()
     {
         for (var time = 0; time <= FaultBook.MostWrittenDown; time++)
