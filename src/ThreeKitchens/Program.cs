@@ -59,7 +59,14 @@ internal static class Program
     {
         if (hasConsole)
         {
-            console.WriteLine(text);
+            try
+            {
+                console.WriteLine(text);
+            }
+            catch (IOException)
+            {
+                // Whoever asked has gone, such as a pipe that was closed; the answer is the same.
+            }
         }
         else
         {

@@ -38,18 +38,6 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
         }
     }
 
-    /// <summary>Whether a box holds the clock.</summary>
-    public bool IsHeld
-    {
-        get
-        {
-            lock (gate)
-            {
-                return isHeld;
-            }
-        }
-    }
-
     /// <summary>
     /// What is left of the close for the last save, keeping the last fifth of it to write down what could not be saved: a
     /// disk that has not taken the save in most of the close is not about to, and the box or the file that says so must not
@@ -59,15 +47,6 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
 
     /// <summary>The close's time spent, box time not counting.</summary>
     private TimeSpan Spent => hasBegun && !isHeld ? spent + clock.GetElapsedTime(runningSince) : spent;
-
-    /// <summary>Starts the clock, unless it has started already.</summary>
-    public void Begin()
-    {
-        lock (gate)
-        {
-            Start();
-        }
-    }
 
     /// <summary>What is left of the close, no more than the given share of it for one wait.</summary>
     public TimeSpan LeftFor(TimeSpan mostForThis) => Left < mostForThis ? Left : mostForThis;

@@ -20,9 +20,9 @@ internal sealed partial class WayOut
         lock (gate)
         {
             askedToClose.Cancel();
+            Deadline.Told();
         }
 
-        Deadline.Begin();
         Console.WriteLine("Three Kitchens lost its connection to the screen, and closes as it would when the system asks.");
         CloseBehind();
     }

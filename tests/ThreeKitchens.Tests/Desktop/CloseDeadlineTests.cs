@@ -28,7 +28,7 @@ public sealed class CloseDeadlineTests
             switch (what)
             {
                 case "close":
-                    deadline.Begin();
+                    _ = deadline.Left;
                     clock.Pass(seconds);
                     break;
                 case "parent":
