@@ -143,7 +143,7 @@ internal sealed class JsonWalk(byte[] json, string? target)
             : rest[0] == '#' ? new(HandMistake.HashNote, line)
             : rest[0] == '\t' ? new(HandMistake.TabInText, line)
             : rest[0] is (byte)'\r' or (byte)'\n' ? new(HandMistake.NotJson, line)
-            : rune.IsBmp && Unseen.Is((char)rune.Value) ? new(Rune.IsWhiteSpace(rune) ? HandMistake.OddSpace : HandMistake.Unseen, line, Unseen.Named((char)rune.Value))
+            : Unseen.Is(rune) ? new(Rune.IsWhiteSpace(rune) ? HandMistake.OddSpace : HandMistake.Unseen, line, Unseen.Named(rune))
             : new(HandMistake.NotJson, line);
     }
 

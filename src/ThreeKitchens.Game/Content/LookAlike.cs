@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace ThreeKitchens.Game.Content;
 
 /// <summary>
@@ -13,7 +15,7 @@ public static class LookAlike
     public static string? In(string text)
     {
         var foreign = text.Where(letter => char.IsLetter(letter) && !char.IsAscii(letter)).Distinct().ToArray();
-        string[] named = [.. foreign.Take(MostNamed).Select(letter => $"\"{letter}\" ({Unseen.Code(letter)}, {Alphabet(letter)})")];
+        string[] named = [.. foreign.Take(MostNamed).Select(letter => $"\"{letter}\" ({Unseen.Code(new Rune(letter))}, {Alphabet(letter)})")];
         return named switch
         {
             [] => null,

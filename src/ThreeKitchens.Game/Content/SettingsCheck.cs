@@ -37,10 +37,9 @@ internal static class SettingsCheck
     private static (string Field, string Problem, HandMistake Mistake, string? Detail) LinkProblem(string field, string link)
     {
         // A space first, wherever it stands: one before the http:// hides it from whoever reads the words.
-        if (Unseen.FirstIn(link, spaceToo: true) is var space and >= 0)
+        if (Unseen.FirstIn(link, spaceToo: true) is var (place, named))
         {
-            var named = Unseen.Named(link[space]);
-            return (field, $"holds {named} at its character {space + 1}, which no web address does", HandMistake.SpaceInLink, named);
+            return (field, $"holds {named} at its character {place}, which no web address does", HandMistake.SpaceInLink, named);
         }
 
         if (!link.StartsWith("http://", StringComparison.OrdinalIgnoreCase) && !link.StartsWith("https://", StringComparison.OrdinalIgnoreCase))

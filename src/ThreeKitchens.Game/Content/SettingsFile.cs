@@ -74,7 +74,7 @@ internal static class SettingsFile
 
         var written = group.Length == 0 ? name : $"{group}.{name}";
         var meant = SettingNames.For(group, name, json.Written());
-        var odd = Unseen.FirstIn(name, spaceToo: false) is var at and >= 0 ? $"{Unseen.Named(name[at])}, which an editor may not show" : Foreign(name);
+        var odd = Unseen.FirstIn(name, spaceToo: false) is var (_, unseen) ? $"{unseen}, which an editor may not show" : Foreign(name);
         var told = meant switch
         {
             { Slip: Slip.Space } => $"; it has a space inside its quotes, and {meant.Fields[0]} is meant",

@@ -39,6 +39,6 @@ public sealed class Links(LinkSettings settings, Action<Uri> open)
     /// site may hide.
     /// </remarks>
     private static Uri? Address(string link) =>
-        link.Length <= Longest && Unseen.FirstIn(link, spaceToo: true) < 0 && Uri.TryCreate(link, UriKind.Absolute, out var address)
+        link.Length <= Longest && Unseen.FirstIn(link, spaceToo: true) is null && Uri.TryCreate(link, UriKind.Absolute, out var address)
             && address.Scheme is "http" or "https" && address.Port != 0 && address.UserInfo.Length == 0 ? address : null;
 }
