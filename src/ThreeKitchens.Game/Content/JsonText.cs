@@ -98,8 +98,19 @@ internal sealed record JsonText(string Text, JsonText.Break? BrokenAt, int? TooD
 
         // The reader may count a line past the last, at the end of the text.
         var line = Math.Min(LineAt(Bytes, Offset(Bytes, error)), LineAt(Bytes, Bytes.AsSpan().TrimEnd(" \t\r\n"u8).Length));
-        var field = error.Path?.TrimStart('$', '.') is { Length: > 0 } name ? name : null;
+        var field = Field(error.Path);
         return (string.IsNullOrWhiteSpace(Text) ? "is empty" : $"{(field is null ? "the top level" : Unseen.Escaped(field))} is not valid (line {line})", field, line);
+    }
+
+    /// <summary>
+    /// The field that the reader's path names, such as "adverts.testMode" for "$.adverts.testMode" and "['sound ']" for
+    /// "$['sound ']", with every name as it is written, a "$schema" or "$adverts" too; null for the top level itself.
+    /// </summary>
+    private static string? Field(string? path)
+    {
+        var field = path is ['$', .. var rest] ? rest : path;
+        field = field is ['.', .. var name] ? name : field;
+        return field is { Length: > 0 } ? field : null;
     }
 
     /// <summary>The line that a place in the text stands on, counted from 1, where a line ends as any editor ends one: CR, LF or both.</summary>

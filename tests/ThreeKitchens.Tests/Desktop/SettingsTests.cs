@@ -390,6 +390,8 @@ public class SettingsTests
     [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", null, null)]
     [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\", \"shopUrl\": \"\",", "links.shopUrl", null, null)]
     [InlineData("^\\{", "{ \"sound\": true,", "sound", null, null)]
+    [InlineData("^\\{", "{ \"$schema\": \"https://example.org/settings.schema.json\",", "$schema", null, null)]
+    [InlineData("^\\{", "{ \"$adverts\": {},", "$adverts", null, null)]
     [InlineData("^\\{", "{ \"aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\": true,", "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa…", null, null)]
     public void A_name_that_is_no_setting_is_answered_with_the_setting_it_most_likely_meant(
         string shipped, string written, string field, string? meant, string? words, bool asksForSpelling = true, string? alsoShipped = null, string? alsoWritten = null)
