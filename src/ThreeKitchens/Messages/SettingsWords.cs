@@ -21,7 +21,7 @@ internal static class SettingsWords
         { Field: { } field, Mistake: HandMistake.TooLong } => LinkTooLong(error.Path, field, error.Line),
         { Field: { } field, Mistake: HandMistake.SpaceInLink or HandMistake.NoSiteInLink or HandMistake.BrokenLink or HandMistake.PortZero or HandMistake.UserInLink }
             => NotAWebLink(error.Path, field, error.Mistake, error.Line, error.Detail),
-        { Field: { } field, Mistake: HandMistake.NotASetting } => NotASetting(error.Path, field, error.Meant, error.Detail),
+        { Field: { } field, Mistake: HandMistake.NotASetting } => NotASetting(error.Path, field, error.Line, error.Meant, error.Detail),
         { Field: { } field, Mistake: HandMistake.Twice, EarlierLine: { } first, Line: { } line } => WrittenTwice(error.Path, field, first, line),
         { Field: { } field } => BadSetting(error.Path, field, error.IsMissing, error.Line, error.Detail),
         {
@@ -57,11 +57,12 @@ internal static class SettingsWords
     };
 
     /// <param name="field">As written, with the groups that it stands in, such as "adverts.tastMode".</param>
+    /// <param name="line">Where the name stands, if it is known.</param>
     /// <param name="meant">The settings that it most likely meant, if any.</param>
     /// <param name="odd">What in the name only looks right, and why, such as a character that an editor may not show.</param>
-    public static Notice NotASetting(string file, string field, Suggestion? meant, string? odd = null) => new(
+    public static Notice NotASetting(string file, string field, int? line, Suggestion? meant, string? odd = null) => new(
         NoticeKind.Error,
-        $"Three Kitchens cannot start, because this file holds \"{field}\", which is not one of its settings:\n\n{file}\n\n"
+        $"Three Kitchens cannot start, because this file holds \"{field}\"{(line is null ? "" : $" at line {line}")}, which is not one of its settings:\n\n{file}\n\n"
             + (odd is null ? "" : $"Its name holds {odd}. ")
             + (meant is null ? "" : Meant(meant, SettingNames.Group(field), isOdd: odd is not null))
             + (meant?.Slip is Slip.Space or Slip.GroupWrittenAgain || odd is not null ? "" : "Check how its name is spelt, capital letters too. ")

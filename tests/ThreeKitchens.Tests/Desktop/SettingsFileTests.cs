@@ -160,7 +160,7 @@ public class SettingsFileTests
         Assert.Contains($"{file}: {problem}\n", said);
         Assert.Contains(
             (written == "a link of a megabyte" ? SettingsWords.LinkTooLong(file, "links.rateUsUrl", 21)
-                : written == "a misspelt name" ? SettingsWords.NotASetting(file, "adverts.tastMode", new(Slip.Misspelt, ["adverts.testMode"]))
+                : written == "a misspelt name" ? SettingsWords.NotASetting(file, "adverts.tastMode", 16, new(Slip.Misspelt, ["adverts.testMode"]))
                 : written == "utf-16" ? SettingsWords.NotUtf8Settings(file)
                 : SettingsWords.UnreadableSettings(file, 55, HandMistake.Unseen, "a zero byte (\\u0000)")).Sentence,
             said);

@@ -44,9 +44,9 @@ public class SettingsTests
     [InlineData(FirstPages, "\"storePages\": [\"\", \"\", \"\", \"ftp://example.org\"", "links.storePages[3]", Link)]
     [InlineData("\"developerPageUrl\": \"\"", "\"developerPageUrl\": \"example.org\"", "links.developerPageUrl", Link)]
     [InlineData("\"rateUsUrl\": \"\"", "\"rateUsUrl\": null", "links.rateUsUrl", LinkOrNone)]
-    [InlineData("\"testMode\"", "\"TestMode\"", "adverts.TestMode", Unknown)]
-    [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", Unknown)]
-    [InlineData("^\\{", "{ \"sound\": true,", "sound", Unknown)]
+    [InlineData("\"testMode\"", "\"TestMode\"", "adverts.TestMode", $"\"adverts.TestMode\" at line 16, {Unknown}")]
+    [InlineData("\"links\": \\{", "\"links\": { \"shopUrl\": \"\",", "links.shopUrl", $"\"links.shopUrl\" at line 18, {Unknown}")]
+    [InlineData("^\\{", "{ \"sound\": true,", "sound", $"\"sound\" at line 1, {Unknown}")]
     public void A_setting_that_the_game_cannot_use_gets_a_box_that_names_it_and_what_it_must_hold(string shipped, string written, string field, string says)
     {
         using var content = WithSettings(shipped, written);
@@ -403,7 +403,7 @@ public class SettingsTests
 
         // Standard error names the setting in full; the box, the name to type where it is typed.
         Assert.Equal((HandMistake.NotASetting, field), (error.Mistake, error.Field));
-        Assert.Contains($"this file holds \"{field}\", which is not one of its settings", box);
+        Assert.Contains($"this file holds \"{field}\" at line {error.Line}, which is not one of its settings", box);
         Assert.Equal(asksForSpelling, box.Contains("Check how its name is spelt", StringComparison.Ordinal));
         if (meant is null)
         {
