@@ -149,7 +149,7 @@ public sealed class ShippedPictureTests
     /// <summary>
     /// Every picture drawn with the real library, in a program of its own so that no other test's memory or threads count. The
     /// times are of the processor on the drawing thread, which a busy machine leaves much as they are; the bounds are more than
-    /// about three times the figures of today (at 1: 100 ms, 1.6 s and 9 MB; at 2.8: 280 ms, 3.7 s and 47 MB), so a new picture that costs too much fails here before it ships.
+    /// about three times the figures of today (at 1: 100 ms, 1.6 s and 6 MB; at 2.8: 280 ms, 3.7 s and 36 MB), so a new picture that costs too much fails here before it ships.
     /// </summary>
     [Fact]
     public async Task Every_picture_of_the_game_draws_within_bounds_of_time_and_memory_at_each_scale()
