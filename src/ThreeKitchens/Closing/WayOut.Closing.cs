@@ -4,9 +4,9 @@ using ThreeKitchens.Messages;
 namespace ThreeKitchens.Closing;
 
 /// <summary>
-/// The close of the game, run once, by one thread: the game's own, or the thread that heard the system's word to close when
-/// the game's own thread is held where it cannot close, in a box or anywhere else, or the game's own thread where it met the
-/// end of the screen's connection.
+/// The close of the game, run once, by one thread: the game's own, or, when that is held where it cannot close, in a box or
+/// anywhere else, the thread that heard the system's word to close or met a fault that nothing caught; or the game's own
+/// thread where it met the end of the screen's connection.
 /// </summary>
 internal sealed partial class WayOut
 {
