@@ -6,8 +6,11 @@ using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
 
-/// <summary>A game started from a terminal, whose terminal is closed or paused while the game plays or closes.</summary>
-public sealed class TerminalTests : IDisposable
+/// <summary>
+/// What ends around the game while it plays or closes: a terminal that it was started from, closed or paused, and a real X
+/// server ended under its window.
+/// </summary>
+public sealed class EndsAroundTests : IDisposable
 {
     private readonly TemporaryFolder data = new();
 
@@ -48,6 +51,54 @@ public sealed class TerminalTests : IDisposable
         Assert.Equal(WayOut.UnsavedExitCode, program.ExitCode);
         AssertToldTruly(WayOut.UnsavedExitCode);
         Assert.DoesNotContain(ParentWords.ClosedUnsaved(data.Path).Sentence, terminal.Screen);
+    }
+
+    [Theory]
+    [InlineData(ClosingChild.SavedOnScreen, 0)]
+    [InlineData(ClosingChild.HeldOnScreen, WayOut.UnsavedExitCode)]
+    public async Task A_game_whose_X_server_ends_first_closes_as_the_system_would_close_it_and_says_what_became_of_the_last_save(string playing, int exitCode)
+    {
+        // Xvfb names its display once it takes connections.
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1024x768x24"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        _ = server.StandardError.ReadToEndAsync();
+        try
+        {
+            var display = await server.FirstLine();
+            var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, playing, data.Path, "2"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                Environment = { ["DISPLAY"] = $":{display}", ["SDL_AUDIO_DRIVER"] = "dummy" },
+            };
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment.Remove("SDL_VIDEO_DRIVER");
+            using var program = Process.Start(start)!;
+            var said = program.StandardError.ReadToEndAsync();
+            Assert.Equal(ClosingChild.Waiting, await program.FirstLine());
+
+            server.Kill();
+            await program.EndsByItself();
+
+            Assert.Equal(exitCode, program.ExitCode);
+            Assert.Contains("lost its connection to the screen", await said);
+            AssertToldTruly(exitCode);
+            if (exitCode != 0)
+            {
+                Assert.Contains(ParentWords.ClosedUnsaved(data.Path).Sentence, await said);
+            }
+        }
+        finally
+        {
+            // Even should the game never have shown its window, the X server goes with the test.
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+        }
     }
 
     public void Dispose() => data.Dispose();
