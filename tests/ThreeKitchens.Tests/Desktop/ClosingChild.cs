@@ -90,7 +90,7 @@ internal static class ClosingChild
         if (mode is Saved or SavedOnScreen)
         {
             progress.Save(values);
-            _ = progress.WaitAllSaved(TimeSpan.FromMinutes(1));
+            _ = progress.WaitAllSaved(Hang.Limit);
             WaitToClose(wayOut, mode);
             return;
         }
@@ -110,7 +110,7 @@ internal static class ClosingChild
             }
             else
             {
-                _ = progress.WaitAllSaved(TimeSpan.FromMinutes(1));
+                _ = progress.WaitAllSaved(Hang.Limit);
                 if (mode == FaultWhileHeld)
                 {
                     new Thread(() => throw new InvalidOperationException(Fault)).Start();

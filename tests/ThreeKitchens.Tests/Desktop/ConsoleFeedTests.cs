@@ -13,9 +13,9 @@ public sealed class ConsoleFeedTests
         var feed = new ConsoleFeed(terminal);
 
         feed.WriteLine("first");
-        Assert.True(feed.Drain(Ending.Patience));
+        Assert.True(feed.Drain(Hang.Limit));
         feed.WriteLine("second");
-        Assert.True(feed.Drain(Ending.Patience));
+        Assert.True(feed.Drain(Hang.Limit));
 
         Assert.Equal("second" + Environment.NewLine, terminal.ToString());
     }
@@ -26,7 +26,7 @@ public sealed class ConsoleFeedTests
         using var terminal = new Paused();
         var feed = new ConsoleFeed(terminal);
         feed.WriteLine("before the pause");
-        Assert.True(terminal.Reached.Wait(Ending.Patience));
+        Assert.True(terminal.Reached.Wait(Hang.Limit));
 
         var writing = Task.Run(() =>
         {
@@ -35,10 +35,10 @@ public sealed class ConsoleFeedTests
                 feed.WriteLine(new string('x', 1000));
             }
 
-            return feed.Drain(Ending.Patience);
+            return feed.Drain(Hang.Limit);
         });
 
-        Assert.False(await writing.WaitAsync(Ending.Patience));
+        Assert.False(await writing.WaitAsync(Hang.Limit));
         terminal.GoOn();
         var taken = terminal.WaitFor("lines were left out here, as standard error took none for a while.)" + Environment.NewLine);
         Assert.InRange(taken.Length, ConsoleFeed.MostWaiting - 1000, ConsoleFeed.MostWaiting + 1000);
@@ -88,7 +88,7 @@ public sealed class ConsoleFeedTests
             {
                 while (!taken.ToString().EndsWith(words, StringComparison.Ordinal))
                 {
-                    Assert.True(Monitor.Wait(taken, Ending.Patience), $"the terminal never took \"{words}\"");
+                    Assert.True(Monitor.Wait(taken, Hang.Limit), $"the terminal never took \"{words}\"");
                 }
 
                 return taken.ToString();

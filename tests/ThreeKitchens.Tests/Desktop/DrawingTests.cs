@@ -179,7 +179,7 @@ public sealed class DrawingTests : IDisposable
         giving.Start();
 
         // The icon is never let go, so only the game's own wait ends this, with room for a machine at full load.
-        Assert.True(giving.Join(Program.LongestIconWait + TimeSpan.FromSeconds(30)));
+        Assert.True(giving.Join(Hang.Limit));
     }
 
     [Fact]

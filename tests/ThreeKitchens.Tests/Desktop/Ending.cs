@@ -4,15 +4,12 @@ namespace ThreeKitchens.Tests.Desktop;
 
 internal static class Ending
 {
-    /// <summary>Long enough for any child program on the busiest machine: only a program that hangs waits this long.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
-
-    /// <summary>The program's first line on standard output, within a minute; a program that says nothing is killed, and fails the test.</summary>
+    /// <summary>The program's first line on standard output, within the limit that catches a hang; a program that says nothing is killed, and fails the test.</summary>
     public static async Task<string?> FirstLine(this Process program)
     {
         try
         {
-            return await program.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            return await program.StandardOutput.ReadLineAsync().WaitAsync(Hang.Limit);
         }
         catch (TimeoutException)
         {
@@ -21,10 +18,10 @@ internal static class Ending
         }
     }
 
-    /// <summary>Waits for the program to end by itself, as it must, within a minute; one that does not is killed, and fails the test.</summary>
+    /// <summary>Waits for the program to end by itself, as it must, within the limit that catches a hang; one that does not is killed, and fails the test.</summary>
     public static async Task EndsByItself(this Process program)
     {
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        using var patience = new CancellationTokenSource(Hang.Limit);
         try
         {
             await program.WaitForExitAsync(patience.Token);

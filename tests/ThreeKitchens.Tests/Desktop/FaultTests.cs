@@ -160,7 +160,7 @@ public sealed class FaultTests : PlayedProgram
                 return Tell(notice);
             });
 
-        Assert.Equal(late == "went on after it" ? 0 : 70, await ended.Task.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Equal(late == "went on after it" ? 0 : 70, await ended.Task.WaitAsync(Hang.Limit));
         var report = File.ReadAllText(Data[FaultReport.FileName]);
         Assert.True(report.IndexOf("the oven fell", StringComparison.Ordinal) < report.IndexOf("the music ran out", StringComparison.Ordinal));
         Assert.Single(Told);
@@ -191,7 +191,7 @@ public sealed class FaultTests : PlayedProgram
                     progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
                 }
 
-                Assert.True(warned.Wait(TimeSpan.FromSeconds(30)));
+                Assert.True(warned.Wait(Hang.Limit));
                 throw new InvalidOperationException("the oven fell through the floor");
             },
             Tell);
@@ -214,11 +214,11 @@ public sealed class FaultTests : PlayedProgram
                 }, error => WayOut.Stop(error));
                 WayOut.Watch(() => progress.IsAllSaved);
                 var writer = SaveWriter.Saving(progress, new Dictionary<string, int>());
-                Assert.True(progress.WaitAllSaved(TimeSpan.FromSeconds(60)));
+                Assert.True(progress.WaitAllSaved(Hang.Limit));
                 writer.Interrupt();
-                Assert.True(met.Wait(TimeSpan.FromSeconds(60)));
+                Assert.True(met.Wait(Hang.Limit));
                 writer.Interrupt();
-                Assert.True(WayOut.Stopping.WaitHandle.WaitOne(TimeSpan.FromSeconds(60)));
+                Assert.True(WayOut.Stopping.WaitHandle.WaitOne(Hang.Limit));
                 progress.Save(new Dictionary<string, int> { ["Coins"] = 715 });
             },
             Tell);
@@ -244,7 +244,7 @@ public sealed class FaultTests : PlayedProgram
                 var progress = opened = ProgressFile.Open(Data.Path, new ListLog(), wayOut.Notices.Post);
                 using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
                 progress.Save(held);
-                Assert.True(held.Begun.Wait(TimeSpan.FromSeconds(60)));
+                Assert.True(held.Begun.Wait(Hang.Limit));
                 clock.Start();
             },
             notice =>
@@ -274,7 +274,7 @@ public sealed class FaultTests : PlayedProgram
                 var progress = ProgressFile.Open(Data.Path, new ListLog(), WayOut.Notices.Post);
                 using var files = WayOut.Watch(() => progress.IsAllSaved, progress.Close);
                 progress.Save(held);
-                Assert.True(held.Begun.Wait(TimeSpan.FromSeconds(60)));
+                Assert.True(held.Begun.Wait(Hang.Limit));
 
                 // A disk asleep, or a folder on the network that has lost its way, wakes within a few seconds.
                 new Thread(() =>
@@ -513,7 +513,7 @@ public sealed class FaultTests : PlayedProgram
             }
         });
 
-        Assert.True(await Task.WhenAny(recording, Task.Delay(TimeSpan.FromSeconds(30))) == recording, $"{kind} was opened");
+        Assert.True(await Task.WhenAny(recording, Task.Delay(Hang.Limit)) == recording, $"{kind} was opened");
         var report = File.ReadAllText(name);
         Assert.Contains("ArgumentException: second", report);
         Assert.DoesNotContain("first", report);
@@ -536,7 +536,7 @@ public sealed class FaultTests : PlayedProgram
         using var program = Process.Start(start)!;
         var said = program.StandardError.ReadToEndAsync();
         _ = program.StandardOutput.ReadToEndAsync();
-        if (!program.WaitForExit(TimeSpan.FromSeconds(60)))
+        if (!program.WaitForExit(Hang.Limit))
         {
             program.Kill();
             Assert.Fail("the program does not end");

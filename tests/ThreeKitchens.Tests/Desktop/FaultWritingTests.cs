@@ -25,7 +25,7 @@ public sealed class FaultWritingTests
 
         Volatile.Write(ref known, 1);
         writing.Ask();
-        Assert.True(begun.Wait(TimeSpan.FromSeconds(60)));
+        Assert.True(begun.Wait(Hang.Limit));
         Volatile.Write(ref known, 2);
         writing.Ask();
         Volatile.Write(ref known, 3);
@@ -35,13 +35,13 @@ public sealed class FaultWritingTests
         Assert.Null(writing.Written(TimeSpan.FromMilliseconds(100)));
 
         answering.Set();
-        writing.Settle(TimeSpan.FromSeconds(60));
+        writing.Settle(Hang.Limit);
         lock (written)
         {
             // What was asked for while the disk held the first is written together, with the newest that is known.
             Assert.Equal([1, 3], written);
         }
 
-        Assert.Equal("report of 3", writing.Written(TimeSpan.FromSeconds(60)));
+        Assert.Equal("report of 3", writing.Written(Hang.Limit));
     }
 }

@@ -90,7 +90,7 @@ public class ProgramTests
 
         using var program = Process.Start(start)!;
         var (output, errors) = (program.StandardOutput.ReadToEndAsync(), program.StandardError.ReadToEndAsync());
-        var hasPlayed = await Task.WhenAny(played.Task, Task.Delay(TimeSpan.FromSeconds(60))) == played.Task;
+        var hasPlayed = await Task.WhenAny(played.Task, Task.Delay(Hang.Limit)) == played.Task;
         program.Kill();
         await program.WaitForExitAsync();
 
@@ -249,7 +249,7 @@ public class ProgramTests
         }
 
         var loading = Task.Run(() => ProblemLoading(content.Path));
-        if (await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(20))) != loading)
+        if (await Task.WhenAny(loading, Task.Delay(Hang.Limit)) != loading)
         {
             // A writer lets the reader go, so that the run goes on.
             using (File.OpenHandle(content[file], FileMode.Open, FileAccess.Write))

@@ -20,7 +20,7 @@ public sealed class ProgressFileTests : IDisposable
     private const string LinkThroughLoop = "a link through a folder that loops";
 
     /// <summary>Far longer than a save takes on a machine at full load.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = Hang.Limit;
 
     private readonly TemporaryFolder folder = new();
     private readonly ListLog log = [];
@@ -272,7 +272,7 @@ public sealed class ProgressFileTests : IDisposable
             using var again = Open(folder.Path);
             Assert.Equal(Coins(6), again.Loaded);
         });
-        Assert.True(await Task.WhenAny(playing, Task.Delay(TimeSpan.FromSeconds(30))) == playing, $"starting or closing waits on {kind}");
+        Assert.True(await Task.WhenAny(playing, Task.Delay(Hang.Limit)) == playing, $"starting or closing waits on {kind}");
         await playing;
         Assert.Single(Directory.GetFileSystemEntries(folder.Path, $"{name}.unreadable-*"));
         Assert.DoesNotContain(ParentWords.CannotSave(folder.Path), told);
@@ -434,7 +434,7 @@ public sealed class ProgressFileTests : IDisposable
         Assert.True(telling.Wait(Patience));
 
         // Far longer than the test waits for it.
-        await Task.Run(() => file.Close(TimeSpan.FromMinutes(10))).WaitAsync(Patience);
+        await Task.Run(() => file.Close(Hang.Limit * 6)).WaitAsync(Patience);
 
         Assert.True(file.IsAllSaved);
         Assert.Empty(log);

@@ -15,7 +15,7 @@ internal static class SaveWriter
     {
         var saving = new Watched(values);
         file.Save(saving);
-        Assert.True(saving.Begun.Wait(TimeSpan.FromSeconds(60)));
+        Assert.True(saving.Begun.Wait(Hang.Limit));
         return saving.Thread!;
     }
 

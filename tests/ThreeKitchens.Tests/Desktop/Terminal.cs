@@ -77,7 +77,7 @@ internal sealed partial class Terminal : IDisposable
         {
             while (!screen.ToString().Contains(words, StringComparison.Ordinal))
             {
-                var left = Ending.Patience - clock.Elapsed;
+                var left = Hang.Limit - clock.Elapsed;
                 Assert.True(left > TimeSpan.Zero, $"the program never wrote \"{words}\"; it wrote \"{screen}\"");
                 _ = Monitor.Wait(screen, left);
             }

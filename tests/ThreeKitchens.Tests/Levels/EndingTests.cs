@@ -24,7 +24,7 @@ public class EndingTests
     }
 
     /// <summary>Play stops behind the end panel; a player still waiting there must say so, not wait for ever.</summary>
-    [Theory(Timeout = 30_000)]
+    [Theory(Timeout = Hang.LimitMilliseconds)]
     [InlineData(null, "Lost")]
     [InlineData(0.25, "Won")]
     public async Task A_player_whose_level_ends_first_says_so(double? pause, string outcome)
