@@ -12,13 +12,10 @@ namespace ThreeKitchens.Drawing;
 /// </summary>
 internal static class PictureDigests
 {
-    private static readonly (string Name, byte[] Digest)[] Built = [.. typeof(PictureDigests).Assembly
-        .GetCustomAttributes<AssemblyMetadataAttribute>()
-        .Single(entry => entry.Key == nameof(Artwork)).Value!
-        .Replace('\\', '/')
-        .Split(' ')
-        .Select(entry => entry.Split('='))
-        .Select(entry => (entry[0], Convert.FromHexString(entry[1])))];
+    /// <summary>Begins the key of each picture's entry in the program's metadata, whose value is the picture's SHA-256 in hex.</summary>
+    internal const string KeyPrefix = "Artwork:";
+
+    private static readonly (string Name, byte[] Digest)[] Built = [.. FromMetadata(typeof(PictureDigests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())];
 
     private static readonly Dictionary<string, byte[]> ByName = Built.ToDictionary(picture => picture.Name, picture => picture.Digest);
 
@@ -67,6 +64,18 @@ internal static class PictureDigests
             ? $"holds the game's picture {sameAs}.svg in place of its own"
             : string.Create(CultureInfo.InvariantCulture, $"holds {bytes.Length:N0} bytes of SHA-256 {Convert.ToHexStringLower(digest)}, where the game was built with the SHA-256 {Convert.ToHexStringLower(ByName[name])}"));
     }
+
+    /// <summary>
+    /// The pictures among the metadata, each under a key of its own, so that a name is never split whatever it holds. A build on
+    /// Windows parts the folders with "\", which no name holds elsewhere, since MSBuild takes it for "/" there too.
+    /// </summary>
+    /// <exception cref="FormatException">An entry of a picture holds anything but a SHA-256.</exception>
+    internal static IEnumerable<(string Name, byte[] Digest)> FromMetadata(IEnumerable<AssemblyMetadataAttribute> metadata) =>
+        metadata
+            .Where(entry => entry.Key.StartsWith(KeyPrefix, StringComparison.Ordinal))
+            .Select(entry => (entry.Key[KeyPrefix.Length..].Replace('\\', '/'), entry.Value is { Length: SHA256.HashSizeInBytes * 2 } hex
+                ? Convert.FromHexString(hex)
+                : throw new FormatException($"The build wrote {entry.Value ?? "nothing"} for the picture {entry.Key}, not a SHA-256.")));
 
     private static ContentException NotAsBuilt(string path, string problem) =>
         new(path, $"is not the picture that the game was built with: it {problem}") { Picture = PictureDamage.NotAsBuilt };

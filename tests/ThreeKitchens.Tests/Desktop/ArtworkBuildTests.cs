@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.Loader;
+using System.Security.Cryptography;
+using System.Text;
+using ThreeKitchens.Drawing;
+
+namespace ThreeKitchens.Tests.Desktop;
+
+/// <summary>
+/// A small project of pictures built with the game's own build file, as the game's project is: what its program knows of its
+/// pictures. Each build takes some seconds.
+/// </summary>
+public sealed class ArtworkBuildTests : IDisposable
+{
+    private readonly TemporaryFolder project = new();
+
+    public ArtworkBuildTests()
+    {
+        var build = Path.Combine(AppContext.BaseDirectory, "build");
+        File.WriteAllText(project["Pictures.csproj"], $"""
+            <Project Sdk="Microsoft.NET.Sdk">
+              <PropertyGroup>
+                <TargetFramework>net10.0</TargetFramework>
+                <ArtworkFolder>$(MSBuildProjectDirectory)/content/art/</ArtworkFolder>
+              </PropertyGroup>
+              <ItemGroup>
+                <None Include="content/**" CopyToOutputDirectory="PreserveNewest" />
+              </ItemGroup>
+              <Import Project="{build}/Artwork.targets" />
+            </Project>
+            """);
+    }
+
+    private string Built => project["bin/Release/net10.0"];
+
+    /// <summary>Each name is one that every system that the game is packaged for holds, with characters that a list could take for its own.</summary>
+    [Fact]
+    public async Task The_program_knows_each_picture_by_its_sprite_name_whatever_characters_the_name_holds()
+    {
+        string[] names =
+        [
+            "diner/bun top 2", "diner/bun=2", "semi;colon", "per%41cent", "apos'trophe", "dollar$(x)", "at@(x)", "crème brûlée",
+            " leading space", "deep/er/[x] {y}, z&+!#~",
+        ];
+        foreach (var (name, index) in names.Select((name, index) => (name, index)))
+        {
+            Draw(name, $"<svg id=\"{index}\"/>");
+        }
+
+        await Succeeds("build");
+
+        Assert.Equal(names.Order(StringComparer.Ordinal), Digests(Built).Keys.Order(StringComparer.Ordinal));
+        Assert.Empty(Mismatches(Built));
+    }
+
+    [Fact]
+    public async Task A_name_that_a_system_the_game_is_packaged_for_cannot_hold_fails_the_build_which_names_each_such_picture()
+    {
+        string[] refused =
+        [
+            "less<", "more>", "colon:", "quote\"", "pipe|", "question?", "star*", "tab\tstop", "dot.", "space ", "con", "nul.old",
+            "aux/inside", "end./inside",
+        ];
+        foreach (var name in refused.Append("diner/Bun").Append("diner/bun").Append("grill/meat").Append("Grill/bun").Append("bun top 2"))
+        {
+            Draw(name, "<svg/>");
+        }
+
+        var (exitCode, said) = await Run("build");
+
+        Assert.NotEqual(0, exitCode);
+        Assert.All(refused, name => Assert.Contains($"{project[$"content/art/{name}.svg"]} : error", said));
+        var lines = said.Split('\n');
+        var files = lines.First(line => line.Contains("differ only in case, which Windows and macOS take for one file", StringComparison.Ordinal));
+        Assert.All(["diner/Bun.svg", "diner/bun.svg"], name => Assert.Contains(project[$"content/art/{name}"], files));
+        var folders = lines.First(line => line.Contains("differ only in case, which Windows and macOS take for one folder", StringComparison.Ordinal));
+        Assert.All(["Grill/", "grill/"], name => Assert.Contains(project[$"content/art/{name}"], folders));
+        Assert.DoesNotContain("bun top 2", said);
+    }
+
+    public void Dispose() => project.Dispose();
+
+    /// <summary>The SHA-256 of each picture, by sprite name, as the program in the folder holds them.</summary>
+    private static Dictionary<string, byte[]> Digests(string folder)
+    {
+        var context = new AssemblyLoadContext(null, isCollectible: true);
+        try
+        {
+            using var file = File.OpenRead(Path.Combine(folder, "Pictures.dll"));
+            var program = context.LoadFromStream(file);
+            return PictureDigests.FromMetadata(program.GetCustomAttributes<AssemblyMetadataAttribute>()).ToDictionary();
+        }
+        finally
+        {
+            context.Unload();
+        }
+    }
+
+    private void Draw(string name, string svg)
+    {
+        var file = new FileInfo(project[$"content/art/{name}.svg"]);
+        file.Directory!.Create();
+        File.WriteAllText(file.FullName, svg);
+    }
+
+    /// <summary>Each picture of the project whose copy in the folder is not as content/art holds it, or not as its program knows it.</summary>
+    private List<string> Mismatches(string folder)
+    {
+        var (art, digests) = (project["content/art"], Digests(folder));
+        return [.. Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories).Select(source =>
+        {
+            var name = Path.ChangeExtension(Path.GetRelativePath(art, source), null).Replace(Path.DirectorySeparatorChar, '/');
+            var copy = File.ReadAllBytes(Path.Combine(folder, "content", "art", $"{name}.svg"));
+            return copy.AsSpan().SequenceEqual(File.ReadAllBytes(source)) && SHA256.HashData(copy).AsSpan().SequenceEqual(digests.GetValueOrDefault(name))
+                ? null
+                : $"the copy of {name} in {folder} holds {Encoding.UTF8.GetString(copy)}";
+        }).OfType<string>()];
+    }
+
+    private async Task Succeeds(params string[] command)
+    {
+        var (exitCode, said) = await Run(command);
+        Assert.True(exitCode == 0, said);
+    }
+
+    /// <summary>Runs the SDK on the project, leaving no server of its own behind.</summary>
+    private async Task<(int ExitCode, string Said)> Run(params string[] command)
+    {
+        var start = new ProcessStartInfo("dotnet", [.. command, project["Pictures.csproj"], "--configuration", "Release", "--disable-build-servers", "-nologo"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var sdk = Process.Start(start)!;
+        var (output, error) = (sdk.StandardOutput.ReadToEndAsync(), sdk.StandardError.ReadToEndAsync());
+        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(4));
+        try
+        {
+            await sdk.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            sdk.Kill(entireProcessTree: true);
+            Assert.Fail($"dotnet {command[0]} does not end");
+        }
+
+        return (sdk.ExitCode, await output + await error);
+    }
+}
