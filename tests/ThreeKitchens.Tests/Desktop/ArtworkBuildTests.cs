@@ -8,8 +8,8 @@ using ThreeKitchens.Drawing;
 namespace ThreeKitchens.Tests.Desktop;
 
 /// <summary>
-/// A small project of pictures built with the game's own build file, as the game's project is: what its program knows of its
-/// pictures. Each build takes some seconds.
+/// A small project of pictures built and published with the game's own build files, as the game's project is: what its program
+/// knows of its pictures, and the copies that it ships of them. Each build takes some seconds.
 /// </summary>
 public sealed class ArtworkBuildTests : IDisposable
 {
@@ -25,14 +25,17 @@ public sealed class ArtworkBuildTests : IDisposable
                 <ArtworkFolder>$(MSBuildProjectDirectory)/content/art/</ArtworkFolder>
               </PropertyGroup>
               <ItemGroup>
-                <None Include="content/**" CopyToOutputDirectory="PreserveNewest" />
+                <None Include="content/**" CopyToOutputDirectory="IfDifferent" />
               </ItemGroup>
               <Import Project="{build}/Artwork.targets" />
+              <Import Project="{build}/Directory.Build.targets" />
             </Project>
             """);
     }
 
     private string Built => project["bin/Release/net10.0"];
+
+    private string Published => project["bin/published"];
 
     /// <summary>Each name is one that every system that the game is packaged for holds, with characters that a list could take for its own.</summary>
     [Fact]
@@ -52,6 +55,43 @@ public sealed class ArtworkBuildTests : IDisposable
 
         Assert.Equal(names.Order(StringComparer.Ordinal), Digests(Built).Keys.Order(StringComparer.Ordinal));
         Assert.Empty(Mismatches(Built));
+    }
+
+    /// <summary>
+    /// Copying by time alone keeps a copy that is newer than its source, and copying by size and time keeps one of the same
+    /// size and time, whatever either holds: each of the game's starts would then refuse its own picture.
+    /// </summary>
+    [Fact]
+    public async Task Every_build_and_publish_ships_the_very_bytes_that_its_program_knows_however_the_pictures_times_stand()
+    {
+        var (first, second, older) = ("<svg fill=\"#ffcb78\"/>", "<svg fill=\"#ffcb79\"/>", new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Draw("diner/plate", "<svg/>");
+        Draw("diner/bun", first);
+        var picture = project["content/art/diner/bun.svg"];
+        (string Step, Action Change)[] steps =
+        [
+            ("as first drawn", () => { }),
+            ("changed", () => File.WriteAllText(picture, second)),
+            ("put back with an older time", () =>
+            {
+                File.WriteAllText(picture, first);
+                File.SetLastWriteTimeUtc(picture, older);
+            }),
+            ("changed again, with the size and the time of the copies", () =>
+            {
+                File.WriteAllText(picture, second);
+                File.SetLastWriteTimeUtc(picture, older);
+            }),
+        ];
+
+        foreach (var (step, change) in steps)
+        {
+            change();
+            await Succeeds("publish", "--output", Published);
+
+            List<string> mismatches = [.. Mismatches(Built), .. Mismatches(Published)];
+            Assert.True(mismatches is [], $"{step}: {string.Join("; ", mismatches)}");
+        }
     }
 
     [Fact]
