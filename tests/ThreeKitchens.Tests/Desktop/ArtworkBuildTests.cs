@@ -23,12 +23,10 @@ public sealed class ArtworkBuildTests : IDisposable
               <PropertyGroup>
                 <TargetFramework>net10.0</TargetFramework>
                 <ArtworkFolder>$(MSBuildProjectDirectory)/content/art/</ArtworkFolder>
+                <GameContent>$(MSBuildProjectDirectory)/content/</GameContent>
               </PropertyGroup>
-              <ItemGroup>
-                <None Include="content/**" CopyToOutputDirectory="IfDifferent" />
-              </ItemGroup>
+              <Import Project="{build}/Content.targets" />
               <Import Project="{build}/Artwork.targets" />
-              <Import Project="{build}/Directory.Build.targets" />
             </Project>
             """);
     }
