@@ -172,7 +172,7 @@ public sealed class ArtworkBuildTests : IDisposable
         };
         using var sdk = Process.Start(start)!;
         var (output, error) = (sdk.StandardOutput.ReadToEndAsync(), sdk.StandardError.ReadToEndAsync());
-        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(4));
+        using var patience = new CancellationTokenSource(Hang.Limit);
         try
         {
             await sdk.WaitForExitAsync(patience.Token);
