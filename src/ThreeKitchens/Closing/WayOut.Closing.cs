@@ -44,7 +44,8 @@ internal sealed partial class WayOut
     }
 
     /// <summary>Closes the files, tells the parent what became of the child's progress, and writes it all down, all within the close.</summary>
-    private int Finish(int played, Func<string?, Notice>? telling, Func<Notice, bool> show)
+    /// <param name="show">Shows a box; null where none can be, as behind a thread held in play, when the file says what is missing.</param>
+    private int Finish(int played, Func<string?, Notice>? telling, Func<Notice, bool>? show)
     {
         Files? files;
         lock (gate)
@@ -71,7 +72,7 @@ internal sealed partial class WayOut
         }
 
         decided.Set();
-        if (askedToClose.IsCancellationRequested)
+        if (show is null || askedToClose.IsCancellationRequested)
         {
             WriteDownTheUnsaved(unsavedIn);
         }
@@ -79,7 +80,7 @@ internal sealed partial class WayOut
         // Whatever was handed to the disk before reaches it, as far as the disk lets it in the close; so do faults met while
         // a box is shown.
         faults.Settle();
-        ShowWaiting(show);
+        ShowWaiting(show ?? (_ => false));
         faults.Settle();
         return exitCode;
     }
@@ -91,13 +92,24 @@ internal sealed partial class WayOut
         return FaultExitCode;
     }
 
-    /// <summary>Where no box can wait, the file in the data folder says what is missing, as standard error does.</summary>
+    /// <summary>Where no box can wait, the file in the data folder says what is missing, as standard error does, once.</summary>
     private void WriteDownTheUnsaved(string? unsavedIn)
     {
-        if (unsavedIn is not null)
+        lock (gate)
         {
-            faults.PutFirst("Three Kitchens was asked to close by the system before its last save was on disk", ParentWords.ClosedUnsaved(unsavedIn).Sentence);
+            if (unsavedIn is null || state.IsUnsavedWrittenDown)
+            {
+                return;
+            }
+
+            state = state with { IsUnsavedWrittenDown = true };
         }
+
+        faults.PutFirst(
+            askedToClose.IsCancellationRequested
+                ? "Three Kitchens was asked to close by the system before its last save was on disk"
+                : "Three Kitchens closed behind its own thread, which was held, before its last save was on disk",
+            ParentWords.ClosedUnsaved(unsavedIn).Sentence);
     }
 
     /// <summary>The system's word to close, as at shutting down or logging out, closes the game as a child closing it would.</summary>
@@ -156,7 +168,7 @@ internal sealed partial class WayOut
         {
             if (Take())
             {
-                End(Finish(faults.AnyStopped ? FaultExitCode : 0, null, _ => false));
+                End(Finish(faults.AnyStopped ? FaultExitCode : 0, null, show: null));
             }
 
             // The game's own thread closes the game, and waits in the box at its end.
@@ -213,7 +225,8 @@ internal sealed partial class WayOut
 
     /// <summary>What the close knows and who has taken it: the files to close, the box the game's own thread waits on, and the end decided.</summary>
     /// <param name="ClosedBy">The thread that closes the game, once one does.</param>
-    private sealed record CloseState(Files? Files, Notice? Showing, int ClosedBy, Outcome? Decided);
+    /// <param name="IsUnsavedWrittenDown">Whether the file in the data folder says already that the last save is missing.</param>
+    private sealed record CloseState(Files? Files, Notice? Showing, int ClosedBy, Outcome? Decided, bool IsUnsavedWrittenDown);
 
     private sealed record Outcome(int ExitCode, string? UnsavedIn);
 

@@ -11,7 +11,8 @@ namespace ThreeKitchens.Closing;
 /// </summary>
 /// <remarks>
 /// One thread closes the game: the game's own, unless it is held where nobody can free it when the system asks the game
-/// to close, when the thread that heard the system closes it instead.
+/// to close, or when a fault that nothing caught stops it, when the thread that heard the system or met the fault closes it
+/// instead.
 /// </remarks>
 internal sealed partial class WayOut
 {
@@ -31,7 +32,7 @@ internal sealed partial class WayOut
     private readonly Lock gate = new();
 
     /// <summary>Changed only under the gate, and only as a whole.</summary>
-    private CloseState state = new(null, null, ClosedBy: 0, null);
+    private CloseState state = new(null, null, ClosedBy: 0, null, IsUnsavedWrittenDown: false);
 
     /// <param name="dataFolder">Where the progress is saved, and the faults are written down.</param>
     /// <param name="longestClose">All that closing may wait, for the disk and for the game's own thread; by default <see cref="ProgressFile.LongestClose"/>.</param>

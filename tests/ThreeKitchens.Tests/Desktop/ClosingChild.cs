@@ -43,6 +43,9 @@ internal static class ClosingChild
     /// <summary>The game's own thread is held in play after a save that reached the disk, and a thread of another's meets a fault.</summary>
     public const string FaultWhileHeld = "fault while held";
 
+    /// <summary>The last save is held, the game's own thread with it, and a thread of another's meets a fault.</summary>
+    public const string FaultWhileSaveHeld = "fault while the save is held";
+
     public const string Fault = "the dishwasher flooded the kitchen";
 
     /// <summary>A fault stops the game, and the box that tells of it stays open.</summary>
@@ -50,7 +53,7 @@ internal static class ClosingChild
 
     public const int Coins = 60;
 
-    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, FaultWhileHeld, StopInBox];
+    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, FaultWhileHeld, FaultWhileSaveHeld, StopInBox];
 
     /// <param name="seconds">All that the close may wait.</param>
     public static int Run(string mode, string folder, string seconds)
@@ -111,13 +114,7 @@ internal static class ClosingChild
             else
             {
                 _ = progress.WaitAllSaved(Hang.Limit);
-                if (mode == FaultWhileHeld)
-                {
-                    new Thread(() => throw new InvalidOperationException(Fault)).Start();
-                }
-
-                Console.WriteLine(Waiting);
-                Thread.Sleep(Timeout.Infinite);
+                HoldInPlay(mode);
             }
 
             return;
@@ -132,10 +129,26 @@ internal static class ClosingChild
             wayOut.Notices.Post(ParentWords.CannotSave(folder));
             wayOut.ShowWaiting(WaitInBox);
         }
+        else if (mode == FaultWhileSaveHeld)
+        {
+            HoldInPlay(mode);
+        }
         else
         {
             WaitToClose(wayOut, mode);
         }
+    }
+
+    /// <summary>The game's own thread never comes back from play, whatever meets the game.</summary>
+    private static void HoldInPlay(string mode)
+    {
+        if (mode is FaultWhileHeld or FaultWhileSaveHeld)
+        {
+            new Thread(() => throw new InvalidOperationException(Fault)).Start();
+        }
+
+        Console.WriteLine(Waiting);
+        Thread.Sleep(Timeout.Infinite);
     }
 
     /// <summary>In a window, Xlib hears the connection end while the game asks for its events, and closes the game there.</summary>

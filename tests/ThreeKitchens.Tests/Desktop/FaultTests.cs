@@ -346,10 +346,12 @@ public sealed class FaultTests : PlayedProgram
         }
     }
 
-    [Fact]
-    public async Task A_fault_on_another_thread_while_the_games_own_thread_is_held_closes_the_game_behind_it_and_keeps_the_last_save()
+    [Theory]
+    [InlineData(ClosingChild.FaultWhileHeld)]
+    [InlineData(ClosingChild.FaultWhileSaveHeld)]
+    public async Task A_fault_on_another_thread_while_the_games_own_thread_is_held_closes_the_game_behind_it_and_says_what_became_of_the_last_save(string playing)
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, ClosingChild.FaultWhileHeld, Data.Path, "2"])
+        var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, playing, Data.Path, "2"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -362,9 +364,20 @@ public sealed class FaultTests : PlayedProgram
 
         Assert.Equal(WayOut.FaultExitCode, program.ExitCode);
         Assert.Contains("was still held halfway through the 2 seconds that closing may take", await said);
-        Assert.Contains($"stopped because of a fault of its own:\n{typeof(InvalidOperationException)}: {ClosingChild.Fault}", File.ReadAllText(Data[FaultReport.FileName]));
-        using var again = ProgressFile.Open(Data.Path, new ListLog(), Told.Add);
-        Assert.Equal(ClosingChild.Coins, again.Loaded["Coins"]);
+        var report = File.ReadAllText(Data[FaultReport.FileName]);
+        Assert.Contains($"stopped because of a fault of its own:\n{typeof(InvalidOperationException)}: {ClosingChild.Fault}", report);
+        if (playing == ClosingChild.FaultWhileHeld)
+        {
+            Assert.DoesNotContain(Data.Path, report);
+            using var again = ProgressFile.Open(Data.Path, new ListLog(), Told.Add);
+            Assert.Equal(ClosingChild.Coins, again.Loaded["Coins"]);
+        }
+        else
+        {
+            // No box stands to say what is missing, so the file says it, as standard error does.
+            Assert.Contains(ParentWords.StoppedByFault(Data[FaultReport.FileName], unsavedIn: Data.Path).Sentence, await said);
+            Assert.Contains(ParentWords.ClosedUnsaved(Data.Path).Sentence, report);
+        }
     }
 
     [Fact]
