@@ -13,7 +13,7 @@ namespace ThreeKitchens.Drawing;
 internal static class PictureDigests
 {
     /// <summary>Begins the key of each picture's entry in the program's metadata, whose value is the picture's SHA-256 in hex.</summary>
-    internal const string KeyPrefix = "Artwork:";
+    private const string KeyPrefix = "Artwork:";
 
     private static readonly (string Name, byte[] Digest)[] Built = [.. FromMetadata(typeof(PictureDigests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())];
 
