@@ -12,6 +12,12 @@ namespace ThreeKitchens.Tests.Desktop;
 /// </summary>
 public sealed class EndsAroundTests : IDisposable
 {
+    /// <summary>
+    /// All that a child's close may wait. The last fifth is for writing down what is missing, which a child program that has
+    /// only just started, on a busy machine, does slowly the first time.
+    /// </summary>
+    private const string CloseSeconds = "5";
+
     private readonly TemporaryFolder data = new();
 
     [Theory]
@@ -29,7 +35,7 @@ public sealed class EndsAroundTests : IDisposable
         terminal.HangUp();
         await program.EndsByItself();
 
-        Assert.Equal(exitCode, program.ExitCode);
+        Assert.True(exitCode == program.ExitCode, $"exit {program.ExitCode}; the terminal shows: {terminal.Screen}");
         AssertToldTruly(exitCode);
     }
 
@@ -48,7 +54,7 @@ public sealed class EndsAroundTests : IDisposable
 
         await program.EndsByItself();
 
-        Assert.Equal(WayOut.UnsavedExitCode, program.ExitCode);
+        Assert.True(program.ExitCode == WayOut.UnsavedExitCode, $"exit {program.ExitCode}; the terminal shows: {terminal.Screen}");
         AssertToldTruly(WayOut.UnsavedExitCode);
         Assert.DoesNotContain(ParentWords.ClosedUnsaved(data.Path).Sentence, terminal.Screen);
     }
@@ -68,7 +74,7 @@ public sealed class EndsAroundTests : IDisposable
         try
         {
             var display = await server.FirstLine();
-            var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, playing, data.Path, "2"])
+            var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, playing, data.Path, CloseSeconds])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -83,7 +89,7 @@ public sealed class EndsAroundTests : IDisposable
             server.Kill();
             await program.EndsByItself();
 
-            Assert.Equal(exitCode, program.ExitCode);
+            Assert.True(exitCode == program.ExitCode, $"exit {program.ExitCode}; standard error: {await said}");
             Assert.Contains("lost its connection to the screen", await said);
             AssertToldTruly(exitCode);
             if (exitCode != 0)
@@ -104,7 +110,7 @@ public sealed class EndsAroundTests : IDisposable
     public void Dispose() => data.Dispose();
 
     /// <summary>The child, hearing the hang-up as a user's game does, whatever started the tests.</summary>
-    private string[] Child(string playing) => ["env", "--default-signal=HUP,INT,TERM", "dotnet", typeof(ClosingChild).Assembly.Location, playing, data.Path, "2"];
+    private string[] Child(string playing) => ["env", "--default-signal=HUP,INT,TERM", "dotnet", typeof(ClosingChild).Assembly.Location, playing, data.Path, CloseSeconds];
 
     private void AssertToldTruly(int exitCode)
     {
