@@ -9,11 +9,10 @@ namespace ThreeKitchens.Closing;
 /// <param name="clock">The time that the close is counted in; the machine's own unless a test keeps its own.</param>
 internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
 {
-    /// <summary>How often a wait looks again while a box holds the clock: it ends once the box has closed and the time is up.</summary>
-    private static readonly TimeSpan BoxLook = TimeSpan.FromMilliseconds(100);
-
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly Lock gate = new();
+    /// <summary>How each wait under way is woken to look again, when the clock goes on after a box.</summary>
+    private readonly HashSet<Action> waking = [];
     private bool hasBegun;
     private bool isHeld;
 
@@ -51,6 +50,15 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     /// <summary>What is left of the close, no more than the given share of it for one wait.</summary>
     public TimeSpan LeftFor(TimeSpan mostForThis) => Left < mostForThis ? Left : mostForThis;
 
+    /// <summary>The close has begun, as when a fault that nothing caught stops the game: the clock starts if nothing has started it.</summary>
+    public void Begin()
+    {
+        lock (gate)
+        {
+            Start();
+        }
+    }
+
     /// <summary>A box has opened: the clock stands still, whether the close has begun or not.</summary>
     public void Hold()
     {
@@ -70,20 +78,26 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
         lock (gate)
         {
             Start();
-            GoOn();
         }
+
+        GoOn();
     }
 
     /// <summary>The box has closed, or nobody may be there to close it: the clock goes on from where it stood.</summary>
     public void GoOn()
     {
+        Action[] waits;
         lock (gate)
         {
-            if (isHeld)
+            if (!isHeld)
             {
-                (isHeld, runningSince) = (false, clock.GetTimestamp());
+                return;
             }
+
+            (isHeld, runningSince, waits) = (false, clock.GetTimestamp(), [.. waking]);
         }
+
+        Array.ForEach(waits, wake => wake());
     }
 
     /// <summary>Waits for the signal until the close has spent the given time, a box's time not counting, starting its clock.</summary>
@@ -91,24 +105,103 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     /// <returns>Whether the signal came in time.</returns>
     public bool Wait(WaitHandle signal, TimeSpan until)
     {
-        while (true)
+        using var looked = new AutoResetEvent(false);
+        Action wake = () => Look(looked);
+        try
         {
-            TimeSpan wait;
-            lock (gate)
+            while (true)
             {
-                Start();
-                wait = isHeld ? BoxLook : until - Spent;
+                var wait = WaitFrom(until, wake);
+                if (wait <= TimeSpan.Zero)
+                {
+                    return signal.WaitOne(0);
+                }
+
+                using var timer = Timer(wake, wait);
+                if (WaitHandle.WaitAny([signal, looked]) == 0)
+                {
+                    return true;
+                }
+            }
+        }
+        finally
+        {
+            Done(wake);
+        }
+    }
+
+    /// <summary>
+    /// Waits on a monitor that the caller holds, as <see cref="Monitor.Wait(object)"/> does, until what it waits for is
+    /// reached or the close has spent the given time, a box's time not counting. Whoever changes what is waited for pulses it.
+    /// </summary>
+    /// <returns>Whether it was reached in time.</returns>
+    public bool WaitOn(object monitor, Func<bool> reached, TimeSpan until)
+    {
+        Action wake = () =>
+        {
+            lock (monitor)
+            {
+                Monitor.PulseAll(monitor);
+            }
+        };
+        try
+        {
+            while (!reached())
+            {
+                var wait = WaitFrom(until, wake);
+                if (wait <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+
+                using var timer = Timer(wake, wait);
+                _ = Monitor.Wait(monitor);
             }
 
-            if (wait <= TimeSpan.Zero)
-            {
-                return signal.WaitOne(0);
-            }
+            return true;
+        }
+        finally
+        {
+            Done(wake);
+        }
+    }
 
-            if (signal.WaitOne(wait))
-            {
-                return true;
-            }
+    private static void Look(AutoResetEvent looked)
+    {
+        try
+        {
+            _ = looked.Set();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The wait is over.
+        }
+    }
+
+    /// <summary>
+    /// How long a wait may last before it looks again, starting the clock: while a box holds it, until the clock goes on, when
+    /// the wait is woken.
+    /// </summary>
+    /// <returns>Null while a box holds the clock.</returns>
+    private TimeSpan? WaitFrom(TimeSpan until, Action wake)
+    {
+        lock (gate)
+        {
+            Start();
+            _ = waking.Add(wake);
+            return isHeld ? null : until - Spent;
+        }
+    }
+
+    /// <summary>Wakes the wait once the time has come, or never while a box holds the clock.</summary>
+    private ITimer? Timer(Action wake, TimeSpan? wait) =>
+        wait is { } time ? clock.CreateTimer(_ => wake(), null, time, Timeout.InfiniteTimeSpan) : null;
+
+    private void Done(Action wake)
+    {
+        lock (gate)
+        {
+            _ = waking.Remove(wake);
         }
     }
 

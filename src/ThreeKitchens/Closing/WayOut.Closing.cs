@@ -19,8 +19,8 @@ internal sealed partial class WayOut
     {
         lock (gate)
         {
-            askedToClose.Cancel();
             Deadline.Told();
+            askedToClose.Cancel();
         }
 
         Console.WriteLine("Three Kitchens lost its connection to the screen, and closes as it would when the system asks.");
@@ -72,15 +72,24 @@ internal sealed partial class WayOut
         }
 
         decided.Set();
-        if (show is null || askedToClose.IsCancellationRequested)
-        {
-            WriteDownTheUnsaved(unsavedIn);
-        }
 
         // Whatever was handed to the disk before reaches it, as far as the disk lets it in the close; so do faults met while
         // a box is shown.
         faults.Settle();
-        ShowWaiting(show ?? (_ => false));
+        var isToldInABox = false;
+        ShowWaiting(shown =>
+        {
+            var isShown = show?.Invoke(shown) ?? false;
+            isToldInABox |= isShown && shown == notice;
+            return isShown;
+        });
+
+        // Whenever the word to close came, even as the box was about to be shown, or when no box could be: the file says it.
+        if (!isToldInABox)
+        {
+            WriteDownTheUnsaved(unsavedIn);
+        }
+
         faults.Settle();
         return exitCode;
     }
@@ -124,9 +133,10 @@ internal sealed partial class WayOut
                 return;
             }
 
+            // The clock starts before anything hears the word.
+            Deadline.Told();
             askedToClose.Cancel();
             isBoxed = state.Showing is not null;
-            Deadline.Told();
         }
 
         new Thread(() => WatchTheClose(isBoxed)) { IsBackground = true, Name = "Closing at the system's word" }.Start();
@@ -173,7 +183,7 @@ internal sealed partial class WayOut
 
             // The game's own thread closes the game, and waits in the box at its end.
             Outcome outcome;
-            _ = decided.Wait(Deadline.Left);
+            _ = Deadline.Wait(decided.WaitHandle, Deadline.Length);
             lock (gate)
             {
                 outcome = state.Decided ?? new Outcome(FaultExitCode, null);
@@ -195,11 +205,17 @@ internal sealed partial class WayOut
     private void End(int exitCode)
     {
         SayLastWords();
-        ProcessEnd.Now(exitCode);
+        end(exitCode);
+
+        // Only a test's end returns, and this thread has nothing more to do.
+        while (true)
+        {
+            Thread.Sleep(Timeout.Infinite);
+        }
     }
 
     /// <summary>The words still on their way to standard error are given what is left of the close, unless it takes none.</summary>
-    private void SayLastWords() => _ = Console.Drain(Deadline.Left);
+    private void SayLastWords() => _ = Console.Drain(Deadline);
 
     /// <summary>One box says it all: that the game stopped, why, and what that means for the child's progress.</summary>
     private void TellOfTheStop(Notice notice)

@@ -30,16 +30,19 @@ internal sealed partial class WayOut
     private readonly string dataFolder;
     private readonly FaultBook faults;
     private readonly Lock gate = new();
+    private readonly Action<int> end;
 
     /// <summary>Changed only under the gate, and only as a whole.</summary>
     private CloseState state = new(null, null, ClosedBy: 0, null, IsUnsavedWrittenDown: false);
 
     /// <param name="dataFolder">Where the progress is saved, and the faults are written down.</param>
     /// <param name="longestClose">All that closing may wait, for the disk and for the game's own thread; by default <see cref="ProgressFile.LongestClose"/>.</param>
-    public WayOut(NoticeBoard notices, string dataFolder, TextWriter console, TimeSpan? longestClose = null)
+    /// <param name="clock">The time that the close is counted in; the machine's own unless a test keeps its own.</param>
+    /// <param name="end">Ends the process at once with the exit code, from a thread that closed the game in place of the game's own.</param>
+    public WayOut(NoticeBoard notices, string dataFolder, TextWriter console, TimeSpan? longestClose = null, TimeProvider? clock = null, Action<int>? end = null)
     {
-        (Notices, this.dataFolder, Console) = (notices, dataFolder, new ConsoleFeed(console));
-        Deadline = new CloseDeadline(longestClose ?? ProgressFile.LongestClose);
+        (Notices, this.dataFolder, Console, this.end) = (notices, dataFolder, new ConsoleFeed(console), end ?? ProcessEnd.Now);
+        Deadline = new CloseDeadline(longestClose ?? ProgressFile.LongestClose, clock);
         faults = new FaultBook(dataFolder, Console, Deadline);
         Log = new ConsoleLog(Console, fault => WentOn(fault, "leaving undone only what it was doing when it met the fault"));
     }
@@ -199,6 +202,7 @@ internal sealed partial class WayOut
     /// <param name="end">Ends the process with the exit code.</param>
     internal void Unhandled(Exception error, Action<int> end)
     {
+        Deadline.Begin();
         var late = Stop(error);
         if (Environment.CurrentManagedThreadId == mainThread)
         {

@@ -1,19 +1,20 @@
-using System.Diagnostics;
 using System.Text;
+using ThreeKitchens.Closing;
 
 namespace ThreeKitchens.Messages;
 
 /// <summary>
-/// Standard error as the game writes it. Whoever writes a line only hands it over: a thread of its own writes it, so that a
-/// terminal that was closed, is paused or is gone, or a redirection that fails, never fails or holds the thread that wrote,
-/// and never changes how the game ends or how long its close takes. What cannot be written is lost; the same words are in
-/// the file in the data folder wherever they matter.
+/// Standard error as the game writes it. Whoever writes a line only hands it over: one thread of its own, for the life of the
+/// game, writes it, so that a terminal that was closed, is paused or is gone, or a redirection that fails, never fails or holds
+/// the thread that wrote, and never changes how the game ends or how long its close takes. What cannot be written is lost; the
+/// same words are in the file in the data folder wherever they matter.
 /// </summary>
-internal sealed class ConsoleFeed(TextWriter target) : TextWriter
+/// <param name="clock">What a write under way is timed by; the machine's own unless a test keeps its own.</param>
+internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null) : TextWriter
 {
     /// <summary>
-    /// The characters that may wait for a terminal that takes none, far more than a run of the game says. Past them, lines are
-    /// left out and counted, so that a paused terminal cannot fill the memory.
+    /// The characters that may wait for a terminal that takes none, far more than a run of the game says. Past them, what is
+    /// written is left out and its lines counted, so that a paused terminal cannot fill the memory.
     /// </summary>
     public const int MostWaiting = 1 << 20;
 
@@ -23,15 +24,28 @@ internal sealed class ConsoleFeed(TextWriter target) : TextWriter
     /// </summary>
     public static readonly TimeSpan StuckWrite = TimeSpan.FromSeconds(0.25);
 
+    private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly object gate = new();
     private readonly StringBuilder waiting = new();
     private long handedOver;
     private long done;
-    private int leftOut;
-    private bool isWriting;
+    private int linesLeftOut;
+    private Writer writer;
 
-    /// <summary>When the write under way began, as <see cref="Stopwatch.GetTimestamp"/> counts, or 0 between writes.</summary>
+    /// <summary>When the write under way began, as the clock counts, or 0 between writes.</summary>
     private long writingSince;
+
+    /// <summary>Set once a write has been under way for <see cref="StuckWrite"/>, so that whoever drains looks again.</summary>
+    private ITimer? stuck;
+
+    private enum Writer
+    {
+        NotStarted,
+        Started,
+
+        /// <summary>No thread could be had: nothing more reaches standard error, and the game goes on all the same.</summary>
+        Failed,
+    }
 
     public override Encoding Encoding => target.Encoding;
 
@@ -44,31 +58,21 @@ internal sealed class ConsoleFeed(TextWriter target) : TextWriter
     public override void WriteLine(string? value) => Hand(value + NewLine);
 
     /// <summary>
-    /// Waits for every line handed over so far to be written or lost, no longer than given, and not at all once one write has
-    /// been under way for <see cref="StuckWrite"/>: a terminal that is paused may stay so for ever.
+    /// Waits for every line handed over so far to be written or lost, no longer than the close lasts, and not at all once one
+    /// write has been under way for <see cref="StuckWrite"/>: a terminal that is paused may stay so for ever.
     /// </summary>
     /// <returns>Whether they all were.</returns>
-    public bool Drain(TimeSpan within)
+    public bool Drain(CloseDeadline deadline)
     {
-        var clock = Stopwatch.StartNew();
         lock (gate)
         {
             var ticket = handedOver;
-            while (done < ticket)
-            {
-                var stuckIn = writingSince == 0 ? StuckWrite : StuckWrite - Stopwatch.GetElapsedTime(writingSince);
-                var wait = TimeSpan.FromTicks(Math.Min(within.Ticks - clock.Elapsed.Ticks, stuckIn.Ticks));
-                if (wait <= TimeSpan.Zero)
-                {
-                    return false;
-                }
-
-                _ = Monitor.Wait(gate, wait);
-            }
-
-            return true;
+            return deadline.WaitOn(gate, () => done >= ticket || writer == Writer.Failed || IsStuck, deadline.Length) && done >= ticket;
         }
     }
+
+    /// <summary>Called holding the gate.</summary>
+    private bool IsStuck => writingSince != 0 && clock.GetElapsedTime(writingSince) >= StuckWrite;
 
     private void Hand(string? text)
     {
@@ -77,34 +81,55 @@ internal sealed class ConsoleFeed(TextWriter target) : TextWriter
             return;
         }
 
-        bool start;
         lock (gate)
         {
+            if (writer == Writer.Failed)
+            {
+                return;
+            }
+
             if (waiting.Length + text.Length > MostWaiting)
             {
-                leftOut++;
+                linesLeftOut += Math.Max(1, text.Count(character => character == '\n'));
                 return;
             }
 
             _ = waiting.Append(text);
             handedOver++;
-            (start, isWriting) = (!isWriting, true);
-        }
+            if (writer == Writer.NotStarted)
+            {
+                Start();
+            }
 
-        if (start)
-        {
-            try
-            {
-                new Thread(WriteAll) { IsBackground = true, Name = "Writing to standard error" }.Start();
-            }
-            catch (Exception)
-            {
-                // Without a thread of its own, nothing more reaches standard error; the game goes on all the same.
-            }
+            Monitor.PulseAll(gate);
         }
     }
 
-    /// <summary>Writes whatever waits, until nothing does. This thread alone ever waits on the terminal.</summary>
+    /// <summary>Called holding the gate, once.</summary>
+    private void Start()
+    {
+        try
+        {
+            stuck = clock.CreateTimer(_ => Pulse(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            new Thread(WriteAll) { IsBackground = true, Name = "Writing to standard error" }.Start();
+            writer = Writer.Started;
+        }
+        catch (Exception)
+        {
+            (writer, done) = (Writer.Failed, handedOver);
+            _ = waiting.Clear();
+        }
+    }
+
+    private void Pulse()
+    {
+        lock (gate)
+        {
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Writes whatever waits, for as long as the game runs. This thread alone ever waits on the terminal.</summary>
     private void WriteAll()
     {
         while (true)
@@ -113,15 +138,16 @@ internal sealed class ConsoleFeed(TextWriter target) : TextWriter
             long taking;
             lock (gate)
             {
-                if (waiting.Length == 0)
+                while (waiting.Length == 0)
                 {
-                    isWriting = false;
-                    return;
+                    _ = Monitor.Wait(gate);
                 }
 
-                text = leftOut == 0 ? waiting.ToString() : $"{waiting}({leftOut} lines were left out here, as standard error took none for a while.){NewLine}";
-                (taking, leftOut, writingSince) = (handedOver, 0, Math.Max(1, Stopwatch.GetTimestamp()));
+                text = linesLeftOut == 0 ? waiting.ToString()
+                    : $"{waiting}({linesLeftOut} {(linesLeftOut == 1 ? "line was" : "lines were")} left out here, as standard error took none for a while.){NewLine}";
+                (taking, linesLeftOut, writingSince) = (handedOver, 0, Math.Max(1, clock.GetTimestamp()));
                 _ = waiting.Clear();
+                _ = stuck!.Change(StuckWrite, Timeout.InfiniteTimeSpan);
             }
 
             try
@@ -137,6 +163,7 @@ internal sealed class ConsoleFeed(TextWriter target) : TextWriter
             lock (gate)
             {
                 (done, writingSince) = (taking, 0);
+                _ = stuck.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
                 Monitor.PulseAll(gate);
             }
         }

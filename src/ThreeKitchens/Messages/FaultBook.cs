@@ -63,7 +63,7 @@ internal sealed class FaultBook
     }
 
     /// <summary>Writes down a fault that nobody comes back for. This is never the game's own thread, which may wait on the disk here.</summary>
-    public void WriteLate() => _ = recording.Written(deadline.Left);
+    public void WriteLate() => _ = recording.Written(deadline);
 
     /// <summary>A fault that the game went on after, written down at once unless the close is about to write it with the stop.</summary>
     public void WentOn(string text, string meaning)
@@ -119,7 +119,7 @@ internal sealed class FaultBook
             }
         }
 
-        return recording.Written(deadline.Left);
+        return recording.Written(deadline);
     }
 
     /// <summary>Comes first in the file, where no box can tell a parent what was lost.</summary>
@@ -134,7 +134,7 @@ internal sealed class FaultBook
     }
 
     /// <summary>Waits, while the close lasts, for whatever was handed to the disk before.</summary>
-    public void Settle() => recording.Settle(deadline.Left);
+    public void Settle() => recording.Settle(deadline);
 
     /// <returns>The report, or null when it could not be written.</returns>
     private string? WriteDown()

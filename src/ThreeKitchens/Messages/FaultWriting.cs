@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using ThreeKitchens.Closing;
 
 namespace ThreeKitchens.Messages;
 
@@ -18,23 +18,24 @@ internal sealed class FaultWriting(Func<string?> write)
     /// <summary>Has everything known now written down soon, without waiting for it.</summary>
     public void Ask() => _ = Request();
 
-    /// <summary>Has everything known now written down, and waits for it, but no longer than given.</summary>
+    /// <summary>Has everything known now written down, and waits for it, but no longer than the close lasts.</summary>
     /// <returns>The report, or null when it could not be written in time.</returns>
-    public string? Written(TimeSpan within)
+    public string? Written(CloseDeadline deadline)
     {
         var ticket = Request();
         lock (gate)
         {
-            return Reached(ticket, within) ? report : null;
+            return deadline.WaitOn(gate, () => done >= ticket, deadline.Length) ? report : null;
         }
     }
 
-    /// <summary>Waits, no longer than given, for whatever was asked for before.</summary>
-    public void Settle(TimeSpan within)
+    /// <summary>Waits, no longer than the close lasts, for whatever was asked for before.</summary>
+    public void Settle(CloseDeadline deadline)
     {
         lock (gate)
         {
-            _ = Reached(asked, within);
+            var ticket = asked;
+            _ = deadline.WaitOn(gate, () => done >= ticket, deadline.Length);
         }
     }
 
@@ -53,24 +54,6 @@ internal sealed class FaultWriting(Func<string?> write)
         }
 
         return ticket;
-    }
-
-    /// <summary>Called holding the gate.</summary>
-    private bool Reached(long ticket, TimeSpan within)
-    {
-        var clock = Stopwatch.StartNew();
-        while (done < ticket)
-        {
-            var left = within - clock.Elapsed;
-            if (left <= TimeSpan.Zero)
-            {
-                return false;
-            }
-
-            _ = Monitor.Wait(gate, left);
-        }
-
-        return true;
     }
 
     private void WriteAll()

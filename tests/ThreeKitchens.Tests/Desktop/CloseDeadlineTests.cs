@@ -8,17 +8,20 @@ public sealed class CloseDeadlineTests
     private static readonly TimeSpan Length = TimeSpan.FromSeconds(10);
 
     /// <summary>Each step: "close" spends the close's time, "box" opens a box, "parent" spends the parent's time in it, "ok" closes it, "word" is the system's word to close.</summary>
+    /// <param name="forSaving">What is left for the last save, which leaves the last fifth of the close to say what is missing.</param>
     [Theory]
-    [InlineData("word", 10)]
-    [InlineData("close 5, word", 5)]
-    [InlineData("close 5, word, close 3", 2)]
-    [InlineData("close 8, box, parent 100, word", 2)]
-    [InlineData("close 8, box, parent 100, word, close 1", 1)]
-    [InlineData("close 8, box, parent 100, ok, close 1", 1)]
-    [InlineData("box, parent 100, word, close 4", 6)]
-    [InlineData("box, parent 100, ok", 10)]
-    [InlineData("close 12, word", 0)]
-    public void A_word_to_close_or_a_box_never_gives_the_close_more_time_than_it_had_left(string steps, double left)
+    [InlineData("word", 10, 8)]
+    [InlineData("close 5, word", 5, 3)]
+    [InlineData("close 5, word, close 3", 2, 0)]
+    [InlineData("close 8, box, parent 100, word", 2, 0)]
+    [InlineData("close 8, box, parent 100, word, close 1", 1, 0)]
+    [InlineData("close 8, box, parent 100, ok, close 1", 1, 0)]
+    [InlineData("box, parent 100, word, close 4", 6, 4)]
+    [InlineData("box, parent 100, ok", 10, 8)]
+    [InlineData("close 1.5, box, parent 100, ok", 8.5, 6.5)]
+    [InlineData("close 7.5", 2.5, 0.5)]
+    [InlineData("close 12, word", 0, 0)]
+    public void A_word_to_close_or_a_box_never_gives_the_close_more_time_than_it_had_left(string steps, double left, double forSaving)
     {
         var clock = new HandClock();
         var deadline = new CloseDeadline(Length, clock);
@@ -49,16 +52,61 @@ public sealed class CloseDeadlineTests
         }
 
         Assert.Equal(TimeSpan.FromSeconds(left), deadline.Left);
+        Assert.Equal(TimeSpan.FromSeconds(forSaving), deadline.LeftForSaving);
     }
 
-    private sealed class HandClock : TimeProvider
+    /// <summary>
+    /// A wait, on a handle or on a monitor, ends when the close has spent the time it is given, and never while a box stands
+    /// for the parent, when it waits again for the rest once the box has closed.
+    /// </summary>
+    [Theory]
+    [InlineData("handle", false)]
+    [InlineData("handle", true)]
+    [InlineData("monitor", false)]
+    [InlineData("monitor", true)]
+    public async Task A_wait_of_the_close_ends_when_the_close_has_spent_its_time_a_boxs_time_not_counting(string on, bool comes)
     {
-        private long now = 1;
+        var clock = new HandClock();
+        var deadline = new CloseDeadline(Length, clock);
+        using var signal = new ManualResetEvent(false);
+        var monitor = new object();
+        var reached = false;
+        var waiting = Task.Run(() =>
+        {
+            if (on == "handle")
+            {
+                return deadline.Wait(signal, TimeSpan.FromSeconds(8));
+            }
 
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+            lock (monitor)
+            {
+                return deadline.WaitOn(monitor, () => reached, TimeSpan.FromSeconds(8));
+            }
+        });
 
-        public override long GetTimestamp() => now;
+        Assert.Equal(TimeSpan.FromSeconds(8), clock.NextDue());
+        clock.Pass(3);
+        deadline.Hold();
+        clock.Pass(100);
+        Assert.Empty(clock.Due);
+        Assert.False(waiting.IsCompleted);
 
-        public void Pass(double seconds) => now += TimeSpan.FromSeconds(seconds).Ticks;
+        deadline.GoOn();
+        Assert.Equal(TimeSpan.FromSeconds(108), clock.NextDue());
+        if (comes)
+        {
+            _ = signal.Set();
+            lock (monitor)
+            {
+                reached = true;
+                Monitor.PulseAll(monitor);
+            }
+        }
+        else
+        {
+            clock.Pass(5);
+        }
+
+        Assert.Equal(comes, await waiting.WaitAsync(Hang.Limit));
     }
 }

@@ -11,6 +11,11 @@ namespace ThreeKitchens.Tests.Desktop;
 /// to end: with its last save held or on disk, a box open, or its own thread held in play. Its files stay open while it plays,
 /// as the game's do, and it writes its lines as the game does.
 /// </summary>
+/// <remarks>
+/// Its close is counted on a clock that moves only where something is held: a disk that never answers takes all the time
+/// that the close gives the last save, and the game's own thread held in play takes half the close, which is when the close
+/// gives up on it. Everything else takes no time at all, so no end depends on how fast the child, only just started, runs.
+/// </remarks>
 internal static class ClosingChild
 {
     /// <summary>Says on standard output that the program waits to be told to close.</summary>
@@ -58,13 +63,14 @@ internal static class ClosingChild
     /// <param name="seconds">All that the close may wait.</param>
     public static int Run(string mode, string folder, string seconds)
     {
-        var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error, TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture)));
+        var clock = new HandClock();
+        var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error, TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture)), clock);
         Program.WatchEveryThread(wayOut);
         return mode switch
         {
             StopInBox => wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), WaitInBox),
-            CloseHeld or Saved or HeldOnScreen or SavedOnScreen => wayOut.Run(() => Play(wayOut, folder, mode), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
-            _ => wayOut.Run(() => Play(wayOut, folder, mode), WaitInBox),
+            CloseHeld or Saved or HeldOnScreen or SavedOnScreen => wayOut.Run(() => Play(wayOut, clock, folder, mode), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
+            _ => wayOut.Run(() => Play(wayOut, clock, folder, mode), WaitInBox),
         };
     }
 
@@ -80,7 +86,7 @@ internal static class ClosingChild
         return true;
     }
 
-    private static void Play(WayOut wayOut, string folder, string mode)
+    private static void Play(WayOut wayOut, HandClock clock, string folder, string mode)
     {
         using var told = new ManualResetEventSlim();
         var progress = ProgressFile.Open(folder, wayOut.Log, notice =>
@@ -88,7 +94,22 @@ internal static class ClosingChild
             wayOut.Notices.Post(notice);
             told.Set();
         });
-        using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
+        var isSaveHeld = mode is CloseHeld or HeldOnScreen or HeldInBox or HeldInBoxInPlay or FaultWhileSaveHeld;
+        using var files = wayOut.Watch(
+            () => progress.IsAllSaved,
+            within =>
+            {
+                if (isSaveHeld)
+                {
+                    // The disk takes nothing in all the time it is given.
+                    clock.Pass(within);
+                    progress.Close(TimeSpan.Zero);
+                }
+                else
+                {
+                    progress.Close(Hang.Limit);
+                }
+            });
         var values = new Dictionary<string, int> { ["Coins"] = Coins };
         if (mode is Saved or SavedOnScreen)
         {
@@ -114,7 +135,7 @@ internal static class ClosingChild
             else
             {
                 _ = progress.WaitAllSaved(Hang.Limit);
-                HoldInPlay(mode);
+                HoldInPlay(wayOut, clock, mode);
             }
 
             return;
@@ -131,7 +152,7 @@ internal static class ClosingChild
         }
         else if (mode == FaultWhileSaveHeld)
         {
-            HoldInPlay(mode);
+            HoldInPlay(wayOut, clock, mode);
         }
         else
         {
@@ -139,8 +160,8 @@ internal static class ClosingChild
         }
     }
 
-    /// <summary>The game's own thread never comes back from play, whatever meets the game.</summary>
-    private static void HoldInPlay(string mode)
+    /// <summary>The game's own thread never comes back from play, whatever meets the game, and is held for half the close.</summary>
+    private static void HoldInPlay(WayOut wayOut, HandClock clock, string mode)
     {
         if (mode is FaultWhileHeld or FaultWhileSaveHeld)
         {
@@ -148,6 +169,8 @@ internal static class ClosingChild
         }
 
         Console.WriteLine(Waiting);
+        _ = WaitHandle.WaitAny([wayOut.AskedToClose.WaitHandle, wayOut.Stopping.WaitHandle]);
+        clock.Pass(wayOut.Deadline.Length / 2);
         Thread.Sleep(Timeout.Infinite);
     }
 

@@ -1,4 +1,4 @@
-using System.Text;
+using ThreeKitchens.Closing;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
@@ -6,6 +6,9 @@ namespace ThreeKitchens.Tests.Desktop;
 /// <summary>Standard error as the game writes it, at the end of a terminal that fails, or that takes nothing for as long as it is paused.</summary>
 public sealed class ConsoleFeedTests
 {
+    /// <summary>A close that only a hang outlasts.</summary>
+    private static readonly CloseDeadline Whole = new(Hang.Limit);
+
     [Fact]
     public void Lines_that_a_terminal_refuses_are_lost_and_those_after_them_still_reach_it()
     {
@@ -13,35 +16,59 @@ public sealed class ConsoleFeedTests
         var feed = new ConsoleFeed(terminal);
 
         feed.WriteLine("first");
-        Assert.True(feed.Drain(Hang.Limit));
+        Assert.True(feed.Drain(Whole));
         feed.WriteLine("second");
-        Assert.True(feed.Drain(Hang.Limit));
+        Assert.True(feed.Drain(Whole));
 
         Assert.Equal("second" + Environment.NewLine, terminal.ToString());
     }
 
     [Fact]
-    public async Task A_paused_terminal_holds_nobody_who_writes_and_takes_what_waited_once_it_goes_on()
+    public async Task A_paused_terminal_holds_nobody_who_writes_nor_the_close_past_a_quarter_second_and_takes_what_waited_once_it_goes_on()
+    {
+        var clock = new HandClock();
+        using var terminal = new Paused();
+        var feed = new ConsoleFeed(terminal, clock);
+        feed.WriteLine("before the pause");
+        terminal.WaitForWrite();
+
+        var line = new string('x', 1000);
+        for (var written = 0; written < 10_000; written++)
+        {
+            feed.WriteLine(line);
+        }
+
+        var draining = Task.Run(() => feed.Drain(Whole));
+        clock.Pass(0.25);
+        Assert.Empty(clock.Due);
+        Assert.False(await draining.WaitAsync(Hang.Limit));
+
+        terminal.Let(2);
+        var waited = ConsoleFeed.MostWaiting / (line.Length + Environment.NewLine.Length);
+        Assert.Equal(
+            "before the pause" + Environment.NewLine
+                + string.Concat(Enumerable.Repeat(line + Environment.NewLine, waited))
+                + $"({10_000 - waited} lines were left out here, as standard error took none for a while.){Environment.NewLine}",
+            terminal.Taken(2));
+    }
+
+    [Fact]
+    public void The_close_waits_for_the_last_line_handed_over_to_be_written()
     {
         using var terminal = new Paused();
         var feed = new ConsoleFeed(terminal);
-        feed.WriteLine("before the pause");
-        Assert.True(terminal.Reached.Wait(Hang.Limit));
+        feed.WriteLine("first");
+        terminal.WaitForWrite();
+        feed.WriteLine("the last save is missing");
 
-        var writing = Task.Run(() =>
-        {
-            for (var line = 0; line < 10_000; line++)
-            {
-                feed.WriteLine(new string('x', 1000));
-            }
+        terminal.Let(1);
+        terminal.WaitForWrite();
 
-            return feed.Drain(Hang.Limit);
-        });
-
-        Assert.False(await writing.WaitAsync(Hang.Limit));
-        terminal.GoOn();
-        var taken = terminal.WaitFor("lines were left out here, as standard error took none for a while.)" + Environment.NewLine);
-        Assert.InRange(taken.Length, ConsoleFeed.MostWaiting - 1000, ConsoleFeed.MostWaiting + 1000);
+        // The first line is written, and the last is still under way.
+        Assert.False(feed.Drain(new CloseDeadline(TimeSpan.Zero)));
+        terminal.Let(1);
+        Assert.True(feed.Drain(Whole));
+        Assert.Equal($"first{Environment.NewLine}the last save is missing{Environment.NewLine}", terminal.Taken(2));
     }
 
     /// <summary>Fails to write the line it is given, as a terminal that was closed fails.</summary>
@@ -58,48 +85,47 @@ public sealed class ConsoleFeedTests
         }
     }
 
-    /// <summary>Takes the first write, then holds every other until it goes on, as a terminal paused with Ctrl+S does.</summary>
+    /// <summary>Holds each write until the test lets it through, as a terminal paused with Ctrl+S does, and says when one comes.</summary>
     private sealed class Paused : StringWriter
     {
-        private readonly ManualResetEventSlim goingOn = new();
-        private readonly StringBuilder taken = new();
+        private readonly SemaphoreSlim through = new(0);
+        private readonly List<string> taken = [];
 
-        public ManualResetEventSlim Reached { get; } = new();
+        private readonly SemaphoreSlim entered = new(0);
 
         public override void Write(string? value)
         {
-            if (Reached.IsSet)
+            entered.Release();
+            through.Wait();
+            lock (taken)
             {
-                goingOn.Wait();
-                lock (taken)
-                {
-                    _ = taken.Append(value);
-                    Monitor.PulseAll(taken);
-                }
+                taken.Add(value ?? "");
+                Monitor.PulseAll(taken);
             }
-
-            Reached.Set();
         }
 
-        /// <returns>All that it took, once that ends with the words.</returns>
-        public string WaitFor(string words)
+        /// <summary>Waits for the next write to come, held until it is let through.</summary>
+        public void WaitForWrite() => Assert.True(entered.Wait(Hang.Limit), "nothing more was written");
+
+        public void Let(int writes) => through.Release(writes);
+
+        /// <summary>All that it took, once it has taken so many writes.</summary>
+        public string Taken(int writes)
         {
             lock (taken)
             {
-                while (!taken.ToString().EndsWith(words, StringComparison.Ordinal))
+                while (taken.Count < writes)
                 {
-                    Assert.True(Monitor.Wait(taken, Hang.Limit), $"the terminal never took \"{words}\"");
+                    Assert.True(Monitor.Wait(taken, Hang.Limit), $"the terminal took only {taken.Count} writes");
                 }
 
-                return taken.ToString();
+                return string.Concat(taken);
             }
         }
 
-        public void GoOn() => goingOn.Set();
-
         protected override void Dispose(bool disposing)
         {
-            GoOn();
+            through.Release(int.MaxValue / 2);
             base.Dispose(disposing);
         }
     }

@@ -12,11 +12,8 @@ namespace ThreeKitchens.Tests.Desktop;
 /// </summary>
 public sealed class EndsAroundTests : IDisposable
 {
-    /// <summary>
-    /// All that a child's close may wait. The last fifth is for writing down what is missing, which a child program that has
-    /// only just started, on a busy machine, does slowly the first time.
-    /// </summary>
-    private const string CloseSeconds = "5";
+    /// <summary>All that a child's close may wait, on the clock that it keeps.</summary>
+    private const string CloseSeconds = "2";
 
     private readonly TemporaryFolder data = new();
 

@@ -1,3 +1,4 @@
+using ThreeKitchens.Closing;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
@@ -32,16 +33,16 @@ public sealed class FaultWritingTests
         writing.Ask();
 
         // Each ask returned at once, and a box that would name the report is shown without it.
-        Assert.Null(writing.Written(TimeSpan.FromMilliseconds(100)));
+        Assert.Null(writing.Written(new CloseDeadline(TimeSpan.Zero)));
 
         answering.Set();
-        writing.Settle(Hang.Limit);
+        writing.Settle(new CloseDeadline(Hang.Limit));
         lock (written)
         {
             // What was asked for while the disk held the first is written together, with the newest that is known.
             Assert.Equal([1, 3], written);
         }
 
-        Assert.Equal("report of 3", writing.Written(Hang.Limit));
+        Assert.Equal("report of 3", writing.Written(new CloseDeadline(Hang.Limit)));
     }
 }
