@@ -63,9 +63,10 @@ internal static class Program
             {
                 console.WriteLine(text);
             }
-            catch (IOException)
+            catch (Exception)
             {
-                // Whoever asked has gone, such as a pipe that was closed; the answer is the same.
+                // Whoever asked has gone, such as a pipe or a terminal that was closed, or standard output was never open; the
+                // answer is the same.
             }
         }
         else

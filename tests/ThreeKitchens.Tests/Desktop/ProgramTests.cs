@@ -57,6 +57,29 @@ public class ProgramTests
         Assert.DoesNotContain("   at ", await said);
     }
 
+    /// <summary>The answer is the same when the stream it goes to is closed, whether by a pipe or before the program starts.</summary>
+    [Theory]
+    [InlineData("--help", 0, 1)]
+    [InlineData("--window", 2, 2)]
+    public async Task An_answer_that_nobody_can_read_ends_the_program_as_it_would_end_without_a_stack_trace(string argument, int exitCode, int closed)
+    {
+        var start = new ProcessStartInfo("sh", ["-c", $"exec {closed}>&-; exec dotnet \"$0\" {argument}", typeof(Artwork).Assembly.Location])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["SDL_VIDEO_DRIVER"] = "none" },
+        };
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var program = Process.Start(start)!;
+        var said = program.StandardOutput.ReadToEndAsync();
+        var saidOnError = program.StandardError.ReadToEndAsync();
+        await program.EndsByItself();
+
+        Assert.True(exitCode == program.ExitCode, $"exit {program.ExitCode}: {await said}{await saidOnError}");
+        Assert.DoesNotContain("   at ", await said + await saidOnError);
+    }
+
     [Fact]
     public async Task A_game_that_starts_and_plays_says_nothing_on_standard_output_or_standard_error()
     {
