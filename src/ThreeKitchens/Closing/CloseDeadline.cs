@@ -109,7 +109,7 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
         Action wake = () => Look(looked);
         try
         {
-            while (true)
+            while (!signal.WaitOne(0))
             {
                 var wait = WaitFrom(until, wake);
                 if (wait <= TimeSpan.Zero)
@@ -118,11 +118,10 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
                 }
 
                 using var timer = Timer(wake, wait);
-                if (WaitHandle.WaitAny([signal, looked]) == 0)
-                {
-                    return true;
-                }
+                _ = WaitHandle.WaitAny([signal, looked]);
             }
+
+            return true;
         }
         finally
         {

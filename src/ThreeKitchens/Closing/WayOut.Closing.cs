@@ -122,7 +122,7 @@ internal sealed partial class WayOut
     }
 
     /// <summary>The system's word to close, as at shutting down or logging out, closes the game as a child closing it would.</summary>
-    private void ToldToClose()
+    internal void ToldToClose()
     {
         bool isBoxed;
         lock (gate)

@@ -21,6 +21,9 @@ public sealed class CloseDeadlineTests
     [InlineData("close 1.5, box, parent 100, ok", 8.5, 6.5)]
     [InlineData("close 7.5", 2.5, 0.5)]
     [InlineData("close 12, word", 0, 0)]
+    [InlineData("close 2, box, parent 100, ok, close 1, box, parent 50, ok", 7, 5)]
+    [InlineData("close 2, box, parent 100, ok, close 1, box, parent 50, word, close 1", 6, 4)]
+    [InlineData("close 2, box, box, parent 100, ok", 8, 6)]
     public void A_word_to_close_or_a_box_never_gives_the_close_more_time_than_it_had_left(string steps, double left, double forSaving)
     {
         var clock = new HandClock();

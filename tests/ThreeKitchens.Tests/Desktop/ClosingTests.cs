@@ -1,0 +1,147 @@
+using ThreeKitchens.Closing;
+using ThreeKitchens.Messages;
+
+namespace ThreeKitchens.Tests.Desktop;
+
+/// <summary>
+/// The close of a game whose last save never reaches the disk, on a clock that the test moves: how long it waits for the
+/// game's own thread, and that whatever no box told the parent is written down once.
+/// </summary>
+public sealed class ClosingTests : IDisposable
+{
+    private static readonly TimeSpan Length = TimeSpan.FromSeconds(10);
+
+    private readonly TemporaryFolder data = new();
+    private readonly HandClock clock = new();
+    private readonly StringWriter console = new();
+    private readonly TaskCompletionSource<int> ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly WayOut wayOut;
+
+    public ClosingTests() => wayOut = new WayOut(new NoticeBoard(), data.Path, console, Length, clock, ended.SetResult);
+
+    private string Unsaved => ParentWords.ClosedUnsaved(data.Path).Sentence;
+
+    /// <summary>
+    /// A thread that has not come to its files by half the close is held, as a frame takes far less; one that has is given
+    /// the rest of the close and a fifth more for what is not a wait. Past that, the close goes on behind it.
+    /// </summary>
+    [Theory]
+    [InlineData("in play", 5)]
+    [InlineData("closing its files", 12)]
+    public async Task The_close_goes_on_behind_the_games_own_thread_once_it_has_waited_its_share_for_it(string held, double givesUpAt)
+    {
+        using var closing = new ManualResetEventSlim();
+        StartPlaying(() =>
+        {
+            using var files = wayOut.Watch(() => false, _ =>
+            {
+                if (held == "closing its files")
+                {
+                    closing.Set();
+                    Thread.Sleep(Timeout.Infinite);
+                }
+            });
+            if (held == "in play")
+            {
+                closing.Set();
+                Thread.Sleep(Timeout.Infinite);
+            }
+        });
+        Assert.True(closing.Wait(Hang.Limit));
+
+        wayOut.ToldToClose();
+        Assert.Equal(TimeSpan.FromSeconds(givesUpAt), clock.NextDue());
+        clock.Pass(givesUpAt);
+
+        Assert.Equal(WayOut.UnsavedExitCode, await ended.Task.WaitAsync(Hang.Limit));
+        Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
+    }
+
+    /// <summary>A box that stands when the screen is lost holds the close no more: the last save is given its share and no more.</summary>
+    [Fact]
+    public async Task Losing_the_screen_while_a_box_stands_gives_the_last_save_its_share_of_the_close_and_no_more()
+    {
+        using var boxed = new ManualResetEventSlim();
+        StartPlaying(() =>
+        {
+            using var files = wayOut.Watch(() => false, within => HoldTheDisk(within));
+            wayOut.Notices.Post(ParentWords.CannotSave(data.Path));
+            wayOut.ShowWaiting(_ =>
+            {
+                boxed.Set();
+                Thread.Sleep(Timeout.Infinite);
+                return true;
+            });
+        });
+        Assert.True(boxed.Wait(Hang.Limit));
+        clock.Pass(100);
+
+        new Thread(wayOut.LostTheScreen) { IsBackground = true }.Start();
+        Assert.Equal(TimeSpan.FromSeconds(108), clock.NextDue());
+        clock.Pass(8);
+
+        Assert.Equal(WayOut.UnsavedExitCode, await ended.Task.WaitAsync(Hang.Limit));
+        Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
+    }
+
+    /// <param name="box">What becomes of the box that says the last save is missing.</param>
+    [Theory]
+    [InlineData("shown", false)]
+    [InlineData("not shown", true)]
+    [InlineData("failing", true)]
+    [InlineData("word during the box before", true)]
+    public async Task Whatever_no_box_told_the_parent_is_written_down_once(string box, bool writtenDown)
+    {
+        var exitCode = wayOut.Run(
+            () =>
+            {
+                using var files = wayOut.Watch(() => false);
+                wayOut.Notices.Post(ParentWords.BrokenGame);
+            },
+            notice =>
+            {
+                if (notice == ParentWords.BrokenGame)
+                {
+                    if (box == "word during the box before")
+                    {
+                        wayOut.ToldToClose();
+                    }
+
+                    return true;
+                }
+
+                return box == "failing" ? throw new InvalidOperationException("no box can be drawn") : box == "shown";
+            });
+
+        Assert.Equal(WayOut.UnsavedExitCode, exitCode);
+        if (box == "word during the box before")
+        {
+            // The thread that heard the word ends the process too, with the same words.
+            Assert.Equal(WayOut.UnsavedExitCode, await ended.Task.WaitAsync(Hang.Limit));
+        }
+
+        var report = data[FaultReport.FileName];
+        Assert.Equal(writtenDown, File.Exists(report));
+        if (writtenDown)
+        {
+            var words = File.ReadAllText(report);
+            Assert.Equal(words.IndexOf(Unsaved, StringComparison.Ordinal), words.LastIndexOf(Unsaved, StringComparison.Ordinal));
+        }
+    }
+
+    public void Dispose()
+    {
+        data.Dispose();
+        console.Dispose();
+    }
+
+    /// <summary>A disk that takes nothing in all the time that it is given, counted on the close's clock.</summary>
+    private void HoldTheDisk(TimeSpan within)
+    {
+        using var never = new ManualResetEvent(false);
+        _ = wayOut.Deadline.Wait(never, wayOut.Deadline.Length - wayOut.Deadline.Left + within);
+    }
+
+    /// <summary>The game's own thread, which may be held for good.</summary>
+    private void StartPlaying(Action play) => new Thread(() => wayOut.Run(play, _ => true)) { IsBackground = true }.Start();
+}
