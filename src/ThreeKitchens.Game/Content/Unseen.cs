@@ -112,7 +112,8 @@ public static class Unseen
 
     private static bool IsHalf(int value) => value is >= 0xD800 and <= 0xDFFF;
 
-    private static bool IsIgnorable(int value)
+    /// <summary>Whether the character is one that Unicode counts as Default_Ignorable_Code_Point.</summary>
+    internal static bool IsIgnorable(int value)
     {
         foreach (var (first, last) in Ignorable)
         {
