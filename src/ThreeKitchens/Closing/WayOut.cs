@@ -243,7 +243,7 @@ internal sealed partial class WayOut
             return (1, TellOnceClosed(
                 error.Picture is { } damage ? unsavedIn => ParentWords.DamagedPicture(error.Path, damage, MayHavePlayed, unsavedIn)
                 : MayHavePlayed ? ParentWords.StoppedByDamage
-                : SettingsWords.ForHandMistake(error) is { } told ? _ => told
+                : SettingsWords.ForHandMistake(error, ContentSource.Of(error.Path)) is { } told ? _ => told
                 : _ => ParentWords.BrokenFile(error.Path)));
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)

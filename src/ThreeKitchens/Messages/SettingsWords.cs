@@ -15,26 +15,37 @@ internal static class SettingsWords
 
     private const string PutBack = $"Put back the file that came with the game, then change only what you meant to change. {Kept}";
 
+    /// <summary>Follows the box, once it names the file in the source tree that the game's own was copied from.</summary>
+    private const string InSource = "Mend it in this file, not in its copy beside the program, which each build makes afresh.";
+
     /// <summary>The box for a mistake in a file that a parent may have written by hand; null for damage, which is no parent's doing.</summary>
-    public static Notice? ForHandMistake(ContentException error) => error switch
+    /// <param name="source">
+    /// For a program built in the source tree, the file there that the build copied to the one read, holding the same bytes:
+    /// the box names it in place of the copy, whose mend the next build would undo.
+    /// </param>
+    public static Notice? ForHandMistake(ContentException error, string? source = null) =>
+        source is null ? Told(error, error.Path) : Told(error, source) is { } told ? told with { Sentence = $"{told.Sentence} {InSource}" } : null;
+
+    /// <summary>The box, naming the given file.</summary>
+    private static Notice? Told(ContentException error, string file) => error switch
     {
-        { Field: { } field, Mistake: HandMistake.TooLong } => LinkTooLong(error.Path, field, error.Line),
+        { Field: { } field, Mistake: HandMistake.TooLong } => LinkTooLong(file, field, error.Line),
         { Field: { } field, Mistake: HandMistake.SpaceInLink or HandMistake.NoSiteInLink or HandMistake.BrokenLink or HandMistake.PortZero or HandMistake.UserInLink }
-            => NotAWebLink(error.Path, field, error.Mistake, error.Line, error.Detail),
-        { Field: { } field, Mistake: HandMistake.NotASetting } => NotASetting(error.Path, field, error.Line, error.Meant, error.Detail),
-        { Field: { } field, Mistake: HandMistake.Twice, EarlierLine: { } first, Line: { } line } => WrittenTwice(error.Path, field, first, line),
-        { Field: { } field } => BadSetting(error.Path, field, error.IsMissing, error.Line, error.Detail),
+            => NotAWebLink(file, field, error.Mistake, error.Line, error.Detail),
+        { Field: { } field, Mistake: HandMistake.NotASetting } => NotASetting(file, field, error.Line, error.Meant, error.Detail),
+        { Field: { } field, Mistake: HandMistake.Twice, EarlierLine: { } first, Line: { } line } => WrittenTwice(file, field, first, line),
+        { Field: { } field } => BadSetting(file, field, error.IsMissing, error.Line, error.Detail),
         {
             Mistake: HandMistake.NotJson or HandMistake.CutShort or HandMistake.HashNote or HandMistake.CapitalWord or HandMistake.TabInText
                 or HandMistake.HalfCharacter or HandMistake.OddSpace or HandMistake.Unseen or HandMistake.ZeroBytesAfter,
             Line: { } line,
-        } => UnreadableSettings(error.Path, line, error.Mistake, error.Detail),
-        { Mistake: HandMistake.TooDeep, Line: { } line } => TooDeepSettings(error.Path, line),
-        { Mistake: HandMistake.NoSettings } => NoSettings(error.Path),
-        { Mistake: HandMistake.OnlyZeroBytes } => OnlyZeroBytes(error.Path),
-        { Mistake: HandMistake.NoFile } => NoSettingsFile(error.Path, error.FoundInstead),
-        { Mistake: HandMistake.NotUtf8 } => NotUtf8Settings(error.Path),
-        { Mistake: HandMistake.TooLarge } => TooLargeSettings(error.Path),
+        } => UnreadableSettings(file, line, error.Mistake, error.Detail),
+        { Mistake: HandMistake.TooDeep, Line: { } line } => TooDeepSettings(file, line),
+        { Mistake: HandMistake.NoSettings } => NoSettings(file),
+        { Mistake: HandMistake.OnlyZeroBytes } => OnlyZeroBytes(file),
+        { Mistake: HandMistake.NoFile } => NoSettingsFile(file, error.FoundInstead),
+        { Mistake: HandMistake.NotUtf8 } => NotUtf8Settings(file),
+        { Mistake: HandMistake.TooLarge } => TooLargeSettings(file),
         _ => null,
     };
 
