@@ -3,13 +3,17 @@ using System.Runtime.InteropServices;
 
 namespace ThreeKitchens.Closing;
 
-/// <summary>Ends the process from a thread other than the game's own, once everything has been said and written down.</summary>
+/// <summary>
+/// Ends the process at once, once everything has been said and written down, from whichever thread closed the game: one that
+/// closed it in place of the game's own, or the game's own where the X server's end leaves it nothing to go back to.
+/// </summary>
 internal static partial class ProcessEnd
 {
     /// <summary>
-    /// The game's own thread may be in a box of the system's, in native code that holds the window's libraries. Ending the
-    /// process in the ordinary way runs those libraries' handlers for the end of a process, which wait for that thread for
-    /// ever; so on Linux and macOS it ends at once, as nothing is left to do.
+    /// The game's own thread may be in a box of the system's, in native code that holds the window's libraries, or the
+    /// connection to the X server may be gone. Ending the process in the ordinary way runs those libraries' handlers for the
+    /// end of a process, which wait for that thread or that connection for ever; so on Linux and macOS it ends at once, as
+    /// nothing is left to do.
     /// </summary>
     [DoesNotReturn]
     public static void Now(int exitCode)
