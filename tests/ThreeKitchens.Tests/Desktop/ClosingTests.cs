@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using ThreeKitchens.Closing;
 using ThreeKitchens.Messages;
 
@@ -14,10 +15,10 @@ public sealed class ClosingTests : IDisposable
     private readonly TemporaryFolder data = new();
     private readonly HandClock clock = new();
     private readonly StringWriter console = new();
-    private readonly TaskCompletionSource<int> ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly BlockingCollection<int> ends = [];
     private readonly WayOut wayOut;
 
-    public ClosingTests() => wayOut = new WayOut(new NoticeBoard(), data.Path, console, Length, clock, ended.SetResult);
+    public ClosingTests() => wayOut = new WayOut(new NoticeBoard(), data.Path, console, Length, clock, ends.Add);
 
     private string Unsaved => ParentWords.ClosedUnsaved(data.Path).Sentence;
 
@@ -28,7 +29,7 @@ public sealed class ClosingTests : IDisposable
     [Theory]
     [InlineData("in play", 5)]
     [InlineData("closing its files", 12)]
-    public async Task The_close_goes_on_behind_the_games_own_thread_once_it_has_waited_its_share_for_it(string held, double givesUpAt)
+    public void The_close_goes_on_behind_the_games_own_thread_once_it_has_waited_its_share_for_it(string held, double givesUpAt)
     {
         using var closing = new ManualResetEventSlim();
         StartPlaying(() =>
@@ -53,13 +54,17 @@ public sealed class ClosingTests : IDisposable
         Assert.Equal(TimeSpan.FromSeconds(givesUpAt), clock.NextDue());
         clock.Pass(givesUpAt);
 
-        Assert.Equal(WayOut.UnsavedExitCode, await ended.Task.WaitAsync(Hang.Limit));
-        Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
+        Assert.Equal(WayOut.UnsavedExitCode, Ended());
+        // Behind a thread held in its files' close, the close has no time left to write anything down.
+        if (held == "in play")
+        {
+            Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
+        }
     }
 
     /// <summary>A box that stands when the screen is lost holds the close no more: the last save is given its share and no more.</summary>
     [Fact]
-    public async Task Losing_the_screen_while_a_box_stands_gives_the_last_save_its_share_of_the_close_and_no_more()
+    public void Losing_the_screen_while_a_box_stands_gives_the_last_save_its_share_of_the_close_and_no_more()
     {
         using var boxed = new ManualResetEventSlim();
         StartPlaying(() =>
@@ -80,7 +85,7 @@ public sealed class ClosingTests : IDisposable
         Assert.Equal(TimeSpan.FromSeconds(108), clock.NextDue());
         clock.Pass(8);
 
-        Assert.Equal(WayOut.UnsavedExitCode, await ended.Task.WaitAsync(Hang.Limit));
+        Assert.Equal(WayOut.UnsavedExitCode, Ended());
         Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
     }
 
@@ -90,7 +95,7 @@ public sealed class ClosingTests : IDisposable
     [InlineData("not shown", true)]
     [InlineData("failing", true)]
     [InlineData("word during the box before", true)]
-    public async Task Whatever_no_box_told_the_parent_is_written_down_once(string box, bool writtenDown)
+    public void Whatever_no_box_told_the_parent_is_written_down_once(string box, bool writtenDown)
     {
         var exitCode = wayOut.Run(
             () =>
@@ -117,7 +122,7 @@ public sealed class ClosingTests : IDisposable
         if (box == "word during the box before")
         {
             // The thread that heard the word ends the process too, with the same words.
-            Assert.Equal(WayOut.UnsavedExitCode, await ended.Task.WaitAsync(Hang.Limit));
+            Assert.Equal(WayOut.UnsavedExitCode, Ended());
         }
 
         var report = data[FaultReport.FileName];
@@ -129,10 +134,45 @@ public sealed class ClosingTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A fault on another thread closes the game behind its own thread, held in play, and a word to close that comes after
+    /// it finds the close done: the file says once what is missing, whichever thread came to it.
+    /// </summary>
+    [Fact]
+    public void A_word_to_close_after_a_close_behind_a_held_thread_leaves_the_words_of_what_is_missing_written_down_once()
+    {
+        using var held = new ManualResetEventSlim();
+        StartPlaying(() =>
+        {
+            using var files = wayOut.Watch(() => false);
+            held.Set();
+            Thread.Sleep(Timeout.Infinite);
+        });
+        Assert.True(held.Wait(Hang.Limit));
+
+        new Thread(() => wayOut.Unhandled(new InvalidOperationException("the dishwasher flooded the kitchen"), ends.Add)) { IsBackground = true }.Start();
+        Assert.Equal(TimeSpan.FromSeconds(5), clock.NextDue());
+        clock.Pass(5);
+        Assert.Equal(WayOut.FaultExitCode, Ended());
+        wayOut.ToldToClose();
+        Assert.Equal(WayOut.FaultExitCode, Ended());
+
+        var words = File.ReadAllText(data[FaultReport.FileName]);
+        Assert.Contains("the dishwasher flooded the kitchen", words);
+        Assert.Equal(words.IndexOf(Unsaved, StringComparison.Ordinal), words.LastIndexOf(Unsaved, StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
         data.Dispose();
         console.Dispose();
+        ends.Dispose();
+    }
+
+    private int Ended()
+    {
+        Assert.True(ends.TryTake(out var exitCode, Hang.Limit), "the game never ended");
+        return exitCode;
     }
 
     /// <summary>A disk that takes nothing in all the time that it is given, counted on the close's clock.</summary>
