@@ -66,7 +66,7 @@ internal sealed class FolderClaim : IDisposable
     }
 
     /// <summary>A sharing violation on Windows, or "would block" from the file lock on Linux and macOS.</summary>
-    private static bool IsHeldElsewhere(IOException error) => error.HResult is unchecked((int)0x80070020) or 11 or 35;
+    internal static bool IsHeldElsewhere(IOException error) => error.HResult is unchecked((int)0x80070020) or 11 or 35;
 
     /// <returns>The lock, or none while another copy holds it.</returns>
     private static FileStream? Lock(string folder, string name, ILog log)

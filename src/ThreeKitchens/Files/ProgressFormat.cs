@@ -15,7 +15,7 @@ internal static class ProgressFormat
     /// <summary>A finished save, waiting to be put in place of the progress file.</summary>
     public const string FreshName = "progress.new";
 
-    /// <summary>A save being written, which a crash may cut short.</summary>
+    /// <summary>A save being written, which a crash or a full disk may cut short: never a finished save, so the next start removes it.</summary>
     public const string SavingName = "progress.saving";
 
     /// <summary>Counts saves, so that the newer of two finished saves is known whatever the file times say. No game key has brackets.</summary>
@@ -34,13 +34,11 @@ internal static class ProgressFormat
         values[SaveNumberKey] = number;
         var saving = Path.Combine(folder, SavingName);
         File.Delete(saving);
-        using (var stream = new FileStream(saving, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        FileUnderWay.Write(saving, Path.Combine(folder, FreshName), stream =>
         {
             JsonSerializer.Serialize(stream, values, ProgressJson.Default.DictionaryStringInt32);
             stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(saving, Path.Combine(folder, FreshName), overwrite: true);
+        });
     }
 
     /// <summary>The finished save takes the place of the progress file, which becomes the backup.</summary>

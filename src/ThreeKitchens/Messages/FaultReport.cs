@@ -36,6 +36,9 @@ internal static class FaultReport
 {
     public const string FileName = "last-fault.txt";
 
+    /// <summary>The report being written, which a full disk may leave behind; the next start removes it.</summary>
+    public const string WritingName = $"{FileName}.new";
+
     /// <summary>The fault that stopped the game comes first, and whatever else went wrong follows in the order it was met.</summary>
     /// <returns>The file, or null when it could not be written.</returns>
     public static string? Write(IReadOnlyList<Fault> faults, string dataFolder, TextWriter console)
@@ -45,18 +48,16 @@ internal static class FaultReport
         try
         {
             Directory.CreateDirectory(dataFolder);
-            var (report, writing) = (Path.Combine(dataFolder, FileName), Path.Combine(dataFolder, $"{FileName}.new"));
+            var (report, writing) = (Path.Combine(dataFolder, FileName), Path.Combine(dataFolder, WritingName));
             SetAsideOddThing(report);
             SetAsideOddThing(writing);
-            File.Delete(writing);
-            using (var file = new FileStream(writing, FileMode.CreateNew, FileAccess.Write))
-            using (var words = new StreamWriter(file))
+            FileUnderWay.RemoveLeftover(writing);
+            FileUnderWay.Write(writing, report, file =>
             {
+                using var words = new StreamWriter(file, leaveOpen: true);
                 words.Write(text);
                 words.Write('\n');
-            }
-
-            File.Move(writing, report, overwrite: true);
+            });
             return report;
         }
         catch (Exception trouble) when (ProgressFile.IsFileTrouble(trouble))
