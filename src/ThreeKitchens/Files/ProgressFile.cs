@@ -66,6 +66,11 @@ internal sealed class ProgressFile : IDisposable
         (Loaded, saveNumber) = (reading.Values, reading.SaveNumber);
         lastKept = Loaded.Count > 0 ? Loaded : null;
         mayWrite = claim is not null && reading.MayWrite;
+        if (claim is not null)
+        {
+            RemoveLeftovers();
+        }
+
         if (mayWrite && reading.IsUnplaced)
         {
             try
@@ -203,6 +208,26 @@ internal sealed class ProgressFile : IDisposable
         {
             words.CannotSave(error);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// A full disk leaves behind the file that a save or a fault's report was being written in, emptied or cut short, which
+    /// the next write would remove only if it came. Only the copy that holds the folder removes them, and never a finished
+    /// save; another copy's report still being written after its close is held, and is kept.
+    /// </summary>
+    private void RemoveLeftovers()
+    {
+        foreach (var leftover in new[] { ProgressFormat.SavingName, FaultReport.WritingName }.Select(name => Path.Combine(folder, name)))
+        {
+            try
+            {
+                FileUnderWay.RemoveLeftover(leftover);
+            }
+            catch (Exception error) when (IsFileTrouble(error))
+            {
+                log.Write(LogLevel.Warning, $"{leftover} was left by a write that never finished, and could not be removed: {error.Message}");
+            }
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class ProgressFileTests : IDisposable
     private const string LoopingLink = "a link to itself";
     private const string LinkThroughLoop = "a link through a folder that loops";
 
+
     /// <summary>Far longer than a save takes on a machine at full load.</summary>
     private static readonly TimeSpan Patience = Hang.Limit;
 
@@ -235,6 +236,73 @@ public sealed class ProgressFileTests : IDisposable
         }
 
         Assert.Empty(told);
+    }
+
+    /// <summary>A disk that filled while a save and a fault's report were written, beside the finished saves and report.</summary>
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("{\"Coins\": 9", false)]
+    public void What_a_full_disk_left_half_written_is_removed_at_the_next_start_and_every_finished_save_is_read_as_before(string cutShort, bool unplaced)
+    {
+        Put(ProgressFormat.FileName, "{\"Coins\": 5, \"(save number)\": 1}");
+        Put(ProgressFormat.BackupName, "{\"Coins\": 4}");
+        Put(ProgressFormat.FreshName, unplaced ? "{\"Coins\": 6, \"(save number)\": 2}" : null);
+        Put(FaultReport.FileName, "an earlier fault");
+        Put(ProgressFormat.SavingName, cutShort);
+        Put(FaultReport.WritingName, cutShort);
+        using (var file = Open(folder.Path))
+        {
+            Assert.Equal(Coins(unplaced ? 6 : 5), file.Loaded);
+        }
+
+        Assert.False(File.Exists(folder[ProgressFormat.SavingName]));
+        Assert.False(File.Exists(folder[FaultReport.WritingName]));
+        Assert.Contains($"\"Coins\": {(unplaced ? 5 : 4)}", File.ReadAllText(folder[ProgressFormat.BackupName]));
+        Assert.Equal("an earlier fault", File.ReadAllText(folder[FaultReport.FileName]));
+        Assert.Empty(log);
+        Assert.Empty(told);
+    }
+
+    [Fact]
+    public void A_copy_refused_the_folder_leaves_what_is_half_written_there_to_the_copy_that_holds_it()
+    {
+        string[] writing = [folder[ProgressFormat.SavingName], folder[FaultReport.WritingName]];
+        Array.ForEach(writing, path => File.WriteAllText(path, ""));
+        using (FolderClaim.Take(folder.Path, log, TimeSpan.Zero))
+        {
+            _ = Assert.Throws<StartupException>(() => Open(folder.Path, TimeSpan.Zero));
+            Assert.All(writing, path => Assert.True(File.Exists(path)));
+        }
+
+        Open(folder.Path).Dispose();
+        Assert.All(writing, path => Assert.False(File.Exists(path)));
+    }
+
+    /// <summary>A copy writes down its faults once its last save is written and the folder is free.</summary>
+    [Fact]
+    public async Task A_fault_report_that_a_closing_copy_is_still_writing_is_kept_by_a_copy_that_starts_meanwhile()
+    {
+        using var begun = new ManualResetEventSlim();
+        using var goOn = new ManualResetEventSlim();
+        var report = folder[FaultReport.FileName];
+        var writing = Task.Run(() => FileUnderWay.Write(folder[FaultReport.WritingName], report, file =>
+        {
+            file.Write("the oven fell over"u8);
+            begun.Set();
+            goOn.Wait(Patience);
+        }));
+        Assert.True(begun.Wait(Patience));
+        try
+        {
+            Open(folder.Path).Dispose();
+        }
+        finally
+        {
+            goOn.Set();
+        }
+
+        await writing.WaitAsync(Patience);
+        Assert.Equal("the oven fell over", File.ReadAllText(report));
     }
 
     [Theory]
