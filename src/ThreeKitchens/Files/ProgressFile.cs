@@ -62,7 +62,7 @@ internal sealed class ProgressFile : IDisposable
         this.metFault = metFault ?? (error => log.Write(LogLevel.Fault, $"A save failed: {error}"));
         this.cannotGoOn = cannotGoOn ?? (error => log.Write(LogLevel.Fault, $"Saving has stopped: {error}"));
         claim = Claim(closingWait);
-        var reading = new ProgressReading(folder, log, tell);
+        var reading = new ProgressReading(folder, log, tell, words);
         (Loaded, saveNumber) = (reading.Values, reading.SaveNumber);
         lastKept = Loaded.Count > 0 ? Loaded : null;
         mayWrite = claim is not null && reading.MayWrite;

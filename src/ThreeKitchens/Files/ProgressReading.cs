@@ -12,10 +12,12 @@ internal sealed class ProgressReading
     private readonly string folder;
     private readonly ILog log;
     private readonly Action<Notice> tell;
+    private readonly ProgressWords words;
 
-    public ProgressReading(string folder, ILog log, Action<Notice> tell)
+    /// <param name="words">Tells that nothing can be saved, once in the run however often saving meets trouble.</param>
+    public ProgressReading(string folder, ILog log, Action<Notice> tell, ProgressWords words)
     {
-        (this.folder, this.log, this.tell) = (folder, log, tell);
+        (this.folder, this.log, this.tell, this.words) = (folder, log, tell, words);
         Values = Read();
     }
 
@@ -137,7 +139,7 @@ internal sealed class ProgressReading
             // Somebody may yet rescue it, so it must not be written over.
             MayWrite = false;
             log.Write(LogLevel.Warning, $"{path} {problem}, and could not be moved aside ({error.Message}), so progress will not be saved over it.");
-            tell(ParentWords.CannotSave(folder));
+            words.TellCannotSave();
         }
 
         return null;

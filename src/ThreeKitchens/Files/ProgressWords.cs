@@ -18,6 +18,7 @@ internal sealed class ProgressWords(string folder, ILog log, Action<Notice> tell
         CannotSave = 1,
         NotPlaced = 2,
         FaultStays = 4,
+        ToldCannotSave = 8,
     }
 
     public void CannotSave(Exception error)
@@ -25,6 +26,19 @@ internal sealed class ProgressWords(string folder, ILog log, Action<Notice> tell
         if (FirstTime(Said.CannotSave))
         {
             log.Write(LogLevel.Warning, $"Progress cannot be saved in {folder}: {error.Message}");
+            TellCannotSave();
+        }
+    }
+
+    /// <summary>
+    /// The parent is told once in a run that the folder cannot be saved in, whatever kept it from saving first and whatever
+    /// does after: a start that could neither hold the folder nor move aside a file it could not read, or saves that fail
+    /// each in a way of its own.
+    /// </summary>
+    public void TellCannotSave()
+    {
+        if (FirstTime(Said.ToldCannotSave))
+        {
             tell(ParentWords.CannotSave(folder));
         }
     }

@@ -19,6 +19,11 @@ public sealed class ProgressFileTests : IDisposable
     private const string LoopingLink = "a link to itself";
     private const string LinkThroughLoop = "a link through a folder that loops";
 
+    private const string CannotHold = "the folder cannot be held";
+    private const string CannotMoveAside = "a damaged file cannot be moved aside";
+    private const string SaveFails = "a save fails";
+    private const string SaveFailsOtherwise = "the next fails in another way";
+    private const string CannotMakeAgain = "the folder is deleted and cannot be made again";
 
     /// <summary>Far longer than a save takes on a machine at full load.</summary>
     private static readonly TimeSpan Patience = Hang.Limit;
@@ -171,6 +176,62 @@ public sealed class ProgressFileTests : IDisposable
 
         Assert.Contains("cannot be saved", Assert.Single(log));
         Assert.Equal([ParentWords.CannotSave(folder["a file/inside"])], told);
+    }
+
+    /// <summary>A start in a folder that may not be written to, and saves that fail each in a way of its own.</summary>
+    [Theory]
+    [InlineData(CannotHold, CannotMoveAside)]
+    [InlineData(CannotHold, SaveFails)]
+    [InlineData(CannotMoveAside, SaveFails)]
+    [InlineData(SaveFails, SaveFailsOtherwise)]
+    [InlineData(SaveFails, CannotMakeAgain)]
+    public void A_parent_is_told_once_in_a_run_that_progress_cannot_be_saved_whatever_fails_first_and_after(string first, string then)
+    {
+        var data = Directory.CreateDirectory(folder["data"]).FullName;
+        if (then == CannotMoveAside || first == CannotMoveAside)
+        {
+            File.WriteAllText(Path.Combine(data, ProgressFormat.FileName), Damaged);
+        }
+
+        if (first == CannotMoveAside)
+        {
+            // The folder can still be held, with locks left by an earlier run.
+            File.WriteAllText(Path.Combine(data, FolderClaim.LockName), "");
+            File.WriteAllText(Path.Combine(data, FolderClaim.PlayLockName), "");
+        }
+
+        bool saved;
+        using (first == SaveFails ? null : new ReadOnlyFolder(data))
+        {
+            var file = Open(data);
+            if (first == SaveFails)
+            {
+                var obstacle = Directory.CreateDirectory(Path.Combine(data, ProgressFormat.FreshName));
+                file.Save(Coins(1));
+                Assert.True(telling.Wait(Patience));
+                obstacle.Delete();
+                if (then == SaveFailsOtherwise)
+                {
+                    Directory.CreateDirectory(Path.Combine(data, ProgressFormat.SavingName));
+                }
+                else
+                {
+                    Directory.Delete(data, recursive: true);
+                    File.WriteAllText(data, "a file where the folder was");
+                }
+            }
+
+            // Closing waits for the save to be tried once more.
+            file.Save(Coins(2));
+            file.Dispose();
+            saved = file.IsAllSaved;
+        }
+
+        Assert.False(saved);
+        Assert.All(
+            new[] { first, then }.Where(failure => failure is CannotHold or CannotMoveAside),
+            failure => Assert.Contains(log, line => line.Contains(failure == CannotHold ? "Progress cannot be saved" : "could not be moved aside")));
+        Assert.Single(told, notice => notice == ParentWords.CannotSave(data));
     }
 
     [Fact]
@@ -631,6 +692,31 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     private static Dictionary<string, int> Coins(int coins) => new() { ["Coins"] = coins };
+
+    /// <summary>
+    /// A folder in which nothing can be made, moved or removed, whoever runs the tests: root may write wherever the folder's
+    /// permissions say it may not, but not in a folder made immutable.
+    /// </summary>
+    private sealed class ReadOnlyFolder : IDisposable
+    {
+        private readonly string path;
+
+        public ReadOnlyFolder(string path)
+        {
+            this.path = path;
+            Change(Environment.IsPrivilegedProcess ? ("chattr", "+i") : ("chmod", "a-w"));
+        }
+
+        public void Dispose() => Change(Environment.IsPrivilegedProcess ? ("chattr", "-i") : ("chmod", "u+w"));
+
+        private void Change((string Program, string Change) how)
+        {
+            using var changing = Process.Start(new ProcessStartInfo(how.Program, [how.Change, path]) { RedirectStandardError = true })!;
+            var said = changing.StandardError.ReadToEnd();
+            changing.WaitForExit();
+            Assert.True(changing.ExitCode == 0, $"{how.Program} {how.Change} {path}: {said}");
+        }
+    }
 
     /// <summary>A log that fails, as a fault of the game's own in writing one down would.</summary>
     private sealed class ThrowingLog(Exception? fault) : ILog
