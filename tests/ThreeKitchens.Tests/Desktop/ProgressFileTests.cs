@@ -228,6 +228,7 @@ public sealed class ProgressFileTests : IDisposable
         }
 
         Assert.False(saved);
+        Assert.InRange(log.Count(line => line.Contains("Progress cannot be saved")), 0, 1);
         Assert.All(
             new[] { first, then }.Where(failure => failure is CannotHold or CannotMoveAside),
             failure => Assert.Contains(log, line => line.Contains(failure == CannotHold ? "Progress cannot be saved" : "could not be moved aside")));
@@ -364,6 +365,7 @@ public sealed class ProgressFileTests : IDisposable
 
         await writing.WaitAsync(Patience);
         Assert.Equal("the oven fell over", File.ReadAllText(report));
+        Assert.Empty(log);
     }
 
     [Theory]
