@@ -117,6 +117,27 @@ public sealed class ArtworkBuildTests : IDisposable
         Assert.DoesNotContain("bun top 2", said);
     }
 
+    /// <summary>Each kind of name that is refused, alone in a build of its own among pictures that are taken.</summary>
+    [Theory]
+    [InlineData("cannot be a file on each system", new[] { "diner/question?" }, new[] { "diner/question?.svg" })]
+    [InlineData("cannot be a file on each system", new[] { "diner/aux" }, new[] { "diner/aux.svg" })]
+    [InlineData("differ only in case, which Windows and macOS take for one file", new[] { "diner/Bun", "diner/bun" }, new[] { "diner/Bun.svg", "diner/bun.svg" })]
+    [InlineData("differ only in case, which Windows and macOS take for one folder", new[] { "grill/meat", "Grill/bun" }, new[] { "Grill/", "grill/" })]
+    public async Task Each_kind_of_refused_name_fails_a_build_of_its_own_which_names_the_pictures(string problem, string[] pictures, string[] named)
+    {
+        foreach (var name in pictures.Append("diner/plate"))
+        {
+            Draw(name, "<svg/>");
+        }
+
+        var (exitCode, said) = await Run("build");
+
+        Assert.NotEqual(0, exitCode);
+        var error = said.Split('\n').FirstOrDefault(line => line.Contains(" error ", StringComparison.Ordinal) && line.Contains(problem, StringComparison.Ordinal));
+        Assert.True(error is not null, said);
+        Assert.All(named, name => Assert.Contains(project[$"content/art/{name}"], error));
+    }
+
     public void Dispose() => project.Dispose();
 
     /// <summary>The SHA-256 of each picture, by sprite name, as the program in the folder holds them.</summary>
