@@ -98,7 +98,7 @@ public sealed class ArtworkBuildTests : IDisposable
         string[] refused =
         [
             "less<", "more>", "colon:", "quote\"", "pipe|", "question?", "star*", "tab\tstop", "dot.", "space ", "con", "nul.old",
-            "aux/inside", "end./inside",
+            "aux/inside", "end./inside", "COM¹", "com²", "COM³.old", "LPT¹", "lpt²", "LPT³/inside", "CONIN$", "conout$.txt",
         ];
         foreach (var name in refused.Append("diner/Bun").Append("diner/bun").Append("grill/meat").Append("Grill/bun").Append("bun top 2"))
         {
