@@ -123,6 +123,8 @@ public sealed class ArtworkBuildTests : IDisposable
     [InlineData("cannot be a file on each system", new[] { "diner/aux" }, new[] { "diner/aux.svg" })]
     [InlineData("differ only in case, which Windows and macOS take for one file", new[] { "diner/Bun", "diner/bun" }, new[] { "diner/Bun.svg", "diner/bun.svg" })]
     [InlineData("differ only in case, which Windows and macOS take for one folder", new[] { "grill/meat", "Grill/bun" }, new[] { "Grill/", "grill/" })]
+    [InlineData("which macOS takes for one file", new[] { "diner/caf\u00E9", "diner/cafe\u0301" }, new[] { "diner/caf\u00E9.svg", "diner/cafe\u0301.svg" })]
+    [InlineData("which macOS takes for one folder", new[] { "caf\u00E9/bun", "cafe\u0301/plate" }, new[] { "caf\u00E9/", "cafe\u0301/" })]
     public async Task Each_kind_of_refused_name_fails_a_build_of_its_own_which_names_the_pictures(string problem, string[] pictures, string[] named)
     {
         foreach (var name in pictures.Append("diner/plate"))
