@@ -121,6 +121,7 @@ public sealed class ArtworkBuildTests : IDisposable
     [Theory]
     [InlineData("cannot be a file on each system", new[] { "diner/question?" }, new[] { "diner/question?.svg" })]
     [InlineData("cannot be a file on each system", new[] { "diner/aux" }, new[] { "diner/aux.svg" })]
+    [InlineData("any of < > : \" \\ | ? *", new[] { "diner/new\\pic" }, new[] { "diner/new\\pic.svg" })]
     [InlineData("differ only in case, which Windows and macOS take for one file", new[] { "diner/Bun", "diner/bun" }, new[] { "diner/Bun.svg", "diner/bun.svg" })]
     [InlineData("differ only in case, which Windows and macOS take for one folder", new[] { "grill/meat", "Grill/bun" }, new[] { "Grill/", "grill/" })]
     [InlineData("which macOS takes for one file", new[] { "diner/caf\u00E9", "diner/cafe\u0301" }, new[] { "diner/caf\u00E9.svg", "diner/cafe\u0301.svg" })]
