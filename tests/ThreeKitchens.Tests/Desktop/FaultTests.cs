@@ -268,23 +268,25 @@ public sealed class FaultTests : PlayedProgram
     public void A_disk_that_wakes_within_the_ten_seconds_that_closing_waits_keeps_the_last_save()
     {
         using var held = new HeldValues(new() { ["Coins"] = 60 });
-        var exitCode = WayOut.Run(
+        var wayOut = new WayOut(new NoticeBoard(), Data.Path, Console, clock: new HandClock());
+        TimeSpan? given = null;
+        var exitCode = wayOut.Run(
             () =>
             {
-                var progress = ProgressFile.Open(Data.Path, new ListLog(), WayOut.Notices.Post);
-                using var files = WayOut.Watch(() => progress.IsAllSaved, progress.Close);
+                var progress = ProgressFile.Open(Data.Path, new ListLog(), wayOut.Notices.Post);
+                using var files = wayOut.Watch(() => progress.IsAllSaved, within =>
+                {
+                    // A disk asleep, or a folder on the network that has lost its way, wakes as the close waits for it.
+                    given = within;
+                    held.LetGo();
+                    progress.Close(within);
+                });
                 progress.Save(held);
                 Assert.True(held.Begun.Wait(Hang.Limit));
-
-                // A disk asleep, or a folder on the network that has lost its way, wakes within a few seconds.
-                new Thread(() =>
-                {
-                    Thread.Sleep(TimeSpan.FromSeconds(5));
-                    held.LetGo();
-                }).Start();
             },
             Tell);
 
+        Assert.Equal(TimeSpan.FromSeconds(8), given);
         Assert.Equal(0, exitCode);
         Assert.Empty(Told);
         using var again = ProgressFile.Open(Data.Path, new ListLog(), Told.Add);
