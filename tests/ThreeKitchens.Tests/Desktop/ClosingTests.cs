@@ -55,11 +55,11 @@ public sealed class ClosingTests : IDisposable
         clock.Pass(givesUpAt);
 
         Assert.Equal(WayOut.UnsavedExitCode, Ended());
-        // Behind a thread held in its files' close, the close has no time left to write anything down.
-        if (held == "in play")
-        {
-            Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
-        }
+
+        // Behind a thread held in its files' close, the close has no time left to wait for the words to be written down, and
+        // ends as they go to the disk.
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(data[FaultReport.FileName]), Hang.Limit), "nothing was written down");
+        Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
     }
 
     /// <summary>A box that stands when the screen is lost holds the close no more: the last save is given its share and no more.</summary>
