@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.Loader;
 using System.Security.Cryptography;
@@ -180,33 +179,7 @@ public sealed class ArtworkBuildTests : IDisposable
         }).OfType<string>()];
     }
 
-    private async Task Succeeds(params string[] command)
-    {
-        var (exitCode, said) = await Run(command);
-        Assert.True(exitCode == 0, said);
-    }
+    private Task Succeeds(params string[] command) => Sdk.Succeeds(project["Pictures.csproj"], command);
 
-    /// <summary>Runs the SDK on the project, leaving no server of its own behind.</summary>
-    private async Task<(int ExitCode, string Said)> Run(params string[] command)
-    {
-        var start = new ProcessStartInfo("dotnet", [.. command, project["Pictures.csproj"], "--configuration", "Release", "--disable-build-servers", "-nologo"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var sdk = Process.Start(start)!;
-        var (output, error) = (sdk.StandardOutput.ReadToEndAsync(), sdk.StandardError.ReadToEndAsync());
-        using var patience = new CancellationTokenSource(Hang.Limit);
-        try
-        {
-            await sdk.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            sdk.Kill(entireProcessTree: true);
-            Assert.Fail($"dotnet {command[0]} does not end");
-        }
-
-        return (sdk.ExitCode, await output + await error);
-    }
+    private Task<(int ExitCode, string Said)> Run(params string[] command) => Sdk.Run(project["Pictures.csproj"], command);
 }

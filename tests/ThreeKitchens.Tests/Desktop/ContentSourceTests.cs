@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.Loader;
 using ThreeKitchens.Closing;
@@ -141,27 +140,5 @@ public sealed class ContentSourceTests : IDisposable
         }
     }
 
-    /// <summary>Runs the SDK on the project, leaving no server of its own behind.</summary>
-    private async Task Succeeds(params string[] command)
-    {
-        var start = new ProcessStartInfo("dotnet", [.. command, folder["Small.csproj"], "--configuration", "Release", "--disable-build-servers", "-nologo"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var sdk = Process.Start(start)!;
-        var (output, error) = (sdk.StandardOutput.ReadToEndAsync(), sdk.StandardError.ReadToEndAsync());
-        using var patience = new CancellationTokenSource(Hang.Limit);
-        try
-        {
-            await sdk.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            sdk.Kill(entireProcessTree: true);
-            Assert.Fail($"dotnet {command[0]} does not end");
-        }
-
-        Assert.True(sdk.ExitCode == 0, await output + await error);
-    }
+    private Task Succeeds(params string[] command) => Sdk.Succeeds(folder["Small.csproj"], command);
 }
