@@ -1,18 +1,19 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
 namespace ThreeKitchens.Files;
 
 /// <summary>
 /// A file written under a name of its own until it is finished, and only then moved into place, so that a write cut short
-/// never stands where a finished file belongs. While it is written it is held, so that no copy of the game takes it for one
-/// that was left behind and removes it; and a write that fails removes its own file, as a full disk still lets a file go.
+/// never stands where a finished file belongs; a write that fails removes its own file, as a full disk still lets a file go.
+/// No lock says whether a file is still being written: the runtime takes none on a file opened for writing on a network
+/// disk, as a school's home folders often are. A file that only the copy holding the folder writes, such as a save, has a
+/// name that is that copy's alone; any copy may write down its faults, at any time, so each writes its report under a name
+/// that says which process writes it, and a leftover of one is removed only once that process has gone.
 /// </summary>
-internal static class FileUnderWay
+internal static partial class FileUnderWay
 {
-    /// <summary>
-    /// How a leftover is held while it is removed, so that a writer and this keep each other out. On Windows a file goes by its
-    /// name only while every handle on it allows that, and a writer's handle allows nothing else; elsewhere a writer holds a
-    /// shared lock, which keeps out this one's own.
-    /// </summary>
-    private static FileShare HeldForRemoval => OperatingSystem.IsWindows() ? FileShare.Delete : FileShare.None;
+    private const string Ending = ".writing";
 
     /// <param name="unfinished">Where it is written; nothing may stand there.</param>
     /// <param name="finished">Where it is moved once written, in place of whatever is there.</param>
@@ -21,7 +22,7 @@ internal static class FileUnderWay
     /// <exception cref="UnauthorizedAccessException">It may not be written or moved.</exception>
     public static void Write(string unfinished, string finished, Action<FileStream> fill)
     {
-        // Shared, so that it can be moved and removed by its name while it is held.
+        // Shared, so that it can be moved and removed by its name while it is open.
         var file = new FileStream(unfinished, FileMode.CreateNew, FileAccess.Write, FileShare.Delete);
         var isInPlace = false;
         try
@@ -35,7 +36,6 @@ internal static class FileUnderWay
         {
             if (!isInPlace)
             {
-                // Still held, so that nothing written since by another copy is taken for it.
                 Forget(unfinished);
             }
 
@@ -43,30 +43,89 @@ internal static class FileUnderWay
         }
     }
 
-    /// <summary>Removes a plain file left at the name by a write that never finished, unless a write holds it now.</summary>
+    /// <summary>
+    /// A name for this process's own file under way to <paramref name="finished"/>, such as
+    /// last-fault.txt.kitchen-4711-3f09a2c1.writing: the computer, the process and a number that no other write of its has.
+    /// </summary>
+    public static string OwnName(string finished) =>
+        $"{finished}.{Computer()}-{Environment.ProcessId}-{Random.Shared.Next():x8}{Ending}";
+
+    /// <summary>
+    /// Removes what a write that never finished left under <see cref="OwnName"/> of <paramref name="finished"/>: only plain
+    /// files, and only those of a process on this computer that has gone. One written on another computer that shares the
+    /// folder is kept, as this one cannot know whether its writer lives; a process whose number has been given again since
+    /// keeps its leftover until it has gone as well.
+    /// </summary>
+    /// <returns>The leftovers that could not be removed, each with why.</returns>
+    /// <exception cref="IOException">The folder could not be looked through.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be looked through.</exception>
+    public static IEnumerable<(string Path, Exception Error)> RemoveLeftoversOf(string finished)
+    {
+        var (folder, name) = (Path.GetDirectoryName(finished)!, Path.GetFileName(finished));
+        var trouble = new List<(string, Exception)>();
+        foreach (var path in Directory.EnumerateFiles(folder, $"{name}.*{Ending}"))
+        {
+            if (OwnNamePattern().Match(Path.GetFileName(path)) is { Success: true } own
+                && own.Groups["finished"].Value == name
+                && own.Groups["computer"].Value == Computer()
+                && int.TryParse(own.Groups["process"].Value, out var process)
+                && !IsAlive(process))
+            {
+                try
+                {
+                    RemoveLeftover(path);
+                }
+                catch (Exception error) when (ProgressFile.IsFileTrouble(error))
+                {
+                    trouble.Add((path, error));
+                }
+            }
+        }
+
+        return trouble;
+    }
+
+    /// <summary>Removes a plain file left at a name that only the copy holding the folder writes, which that copy alone calls.</summary>
     /// <exception cref="IOException">It could not be removed.</exception>
     /// <exception cref="UnauthorizedAccessException">It may not be removed.</exception>
     public static void RemoveLeftover(string unfinished)
     {
-        if (PlainFile.At(unfinished) is not Standing.File)
+        if (PlainFile.At(unfinished) is Standing.File)
         {
-            return;
-        }
-
-        try
-        {
-            using var held = new FileStream(unfinished, FileMode.Open, FileAccess.Read, HeldForRemoval, bufferSize: 1);
             File.Delete(unfinished);
         }
-        catch (FileNotFoundException)
+    }
+
+    /// <summary>Whether a process of that number runs on this computer; one that cannot be looked at is taken to.</summary>
+    private static bool IsAlive(int process)
+    {
+        try
         {
-            // Its writer finished with it since.
+            using var running = Process.GetProcessById(process);
+            return !running.HasExited;
         }
-        catch (IOException error) when (FolderClaim.IsHeldElsewhere(error))
+        catch (ArgumentException)
         {
-            // Being written, by this copy or another.
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return true;
         }
     }
+
+    /// <summary>The computer's name, in the letters that any file system takes.</summary>
+    private static string Computer() => NotInAName().Replace(Environment.MachineName, "_").ToLowerInvariant();
+
+    [GeneratedRegex("[^A-Za-z0-9_]")]
+    private static partial Regex NotInAName();
+
+    [GeneratedRegex(@"^(?<finished>.+)\.(?<computer>[a-z0-9_]+)-(?<process>[0-9]+)-[0-9a-f]{8}\.writing$")]
+    private static partial Regex OwnNamePattern();
 
     private static void Forget(string unfinished)
     {
@@ -76,7 +135,7 @@ internal static class FileUnderWay
         }
         catch (Exception error) when (ProgressFile.IsFileTrouble(error))
         {
-            // The failure on its way says why; what is left is removed at the next start.
+            // The failure on its way says why; what is left is removed at a later start.
         }
     }
 

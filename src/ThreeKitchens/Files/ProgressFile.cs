@@ -22,15 +22,22 @@ internal sealed class ProgressFile : IDisposable
     private readonly ProgressWords words;
     private readonly Action<Exception> metFault;
     private readonly Action<Exception> cannotGoOn;
+    private readonly TimeProvider clock;
 
-    /// <summary>Taken again, on the writer's thread, should the folder be deleted while the game is open.</summary>
-    private FolderClaim? claim;
+    /// <summary>Renewed, on the writer's thread, should the folder or its locks be deleted while the game is open.</summary>
+    private readonly FolderClaim? claim;
     private readonly Thread writing;
 
-    /// <summary>Guards what is handed from the game to the writer, which waits on it for the next save.</summary>
+    /// <summary>
+    /// Guards what is handed from the game to the writer, which waits on it for the next save. No file is opened or closed
+    /// while it is held, as that can take half a minute on a network disk whose server has stopped answering.
+    /// </summary>
     private readonly object handing = new();
 
     private readonly bool mayWrite;
+
+    /// <summary>Published under <see cref="handing"/>, and read without it, so that the answer never waits.</summary>
+    private volatile bool isAllSaved = true;
 
     // Each save holds everything, so only the newest is worth writing.
     private IReadOnlyDictionary<string, int>? newest;
@@ -39,14 +46,18 @@ internal sealed class ProgressFile : IDisposable
     private IReadOnlyDictionary<string, int>? unsaved;
     private bool isClosing;
     private bool hasEnded;
+    private bool isLetGo;
 
-    // The writer waits for the next save, and is held nowhere.
-    private bool isIdle;
+    // The writer is held in telling of a fault of its loop, wherever that leads.
+    private bool isTelling;
 
     // The writer's own: the last save on disk, to be written again should the folder go.
     private IReadOnlyDictionary<string, int>? lastKept;
     private LastSave lastSave;
     private int saveNumber;
+
+    // Another copy holds the folder now.
+    private bool isLost;
 
     private enum LastSave
     {
@@ -56,9 +67,16 @@ internal sealed class ProgressFile : IDisposable
         Faulted,
     }
 
-    private ProgressFile(string folder, ILog log, Action<Notice> tell, Action<Exception>? metFault, Action<Exception>? cannotGoOn, TimeSpan closingWait)
+    private ProgressFile(
+        string folder,
+        ILog log,
+        Action<Notice> tell,
+        Action<Exception>? metFault,
+        Action<Exception>? cannotGoOn,
+        TimeSpan closingWait,
+        TimeProvider clock)
     {
-        (this.folder, this.log, words) = (folder, log, new ProgressWords(folder, log, tell));
+        (this.folder, this.log, this.clock, words) = (folder, log, clock, new ProgressWords(folder, log, tell));
         this.metFault = metFault ?? (error => log.Write(LogLevel.Fault, $"A save failed: {error}"));
         this.cannotGoOn = cannotGoOn ?? (error => log.Write(LogLevel.Fault, $"Saving has stopped: {error}"));
         claim = Claim(closingWait);
@@ -99,16 +117,7 @@ internal sealed class ProgressFile : IDisposable
     /// Whether everything handed over for saving is on disk, in the progress file or in a finished save beside it that the next
     /// start takes; once closed, whether anything was lost.
     /// </summary>
-    public bool IsAllSaved
-    {
-        get
-        {
-            lock (handing)
-            {
-                return newest is null && unsaved is null;
-            }
-        }
-    }
+    public bool IsAllSaved => isAllSaved;
 
     /// <summary>Details go to the log; what a parent should know is told, once for each kind of trouble.</summary>
     /// <param name="metFault">Told of a fault of the game's own in a save, which is tried again; by default it is logged.</param>
@@ -117,6 +126,7 @@ internal sealed class ProgressFile : IDisposable
     /// which nothing more is saved; by default it is logged.
     /// </param>
     /// <param name="closingWait">How long to wait for another copy that is closing; by default as long as a close may take.</param>
+    /// <param name="clock">What the waits for the writer count on; by default the system's.</param>
     /// <exception cref="StartupException">Another copy of the game is using the folder.</exception>
     public static ProgressFile Open(
         string folder,
@@ -124,14 +134,16 @@ internal sealed class ProgressFile : IDisposable
         Action<Notice> tell,
         Action<Exception>? metFault = null,
         Action<Exception>? cannotGoOn = null,
-        TimeSpan? closingWait = null) =>
-        new(folder, log, tell, metFault, cannotGoOn, closingWait ?? LongestClose);
+        TimeSpan? closingWait = null,
+        TimeProvider? clock = null) =>
+        new(folder, log, tell, metFault, cannotGoOn, closingWait ?? LongestClose, clock ?? TimeProvider.System);
 
     public void Save(IReadOnlyDictionary<string, int> values)
     {
         lock (handing)
         {
             newest = values;
+            isAllSaved = false;
             Monitor.PulseAll(handing);
         }
     }
@@ -140,12 +152,13 @@ internal sealed class ProgressFile : IDisposable
     /// <returns>Whether it is.</returns>
     public bool WaitAllSaved(TimeSpan within)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var start = clock.GetTimestamp();
+        using var waking = WakeAfter(within);
         lock (handing)
         {
             while (newest is not null || unsaved is not null)
             {
-                var left = within - clock.Elapsed;
+                var left = within - clock.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero || !writing.IsAlive)
                 {
                     return false;
@@ -168,34 +181,66 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     public void Close(TimeSpan within)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var start = clock.GetTimestamp();
         lock (handing)
         {
             isClosing = true;
-            claim?.EndPlay();
             Monitor.PulseAll(handing);
+        }
 
-            // With nothing left to save, a writer that is free only looks whether the folder is still there, and makes it again
-            // with the last save if it has gone; one held elsewhere is not waited for.
-            var isLooking = isIdle && newest is null && unsaved is null;
-            while ((newest is not null || unsaved is not null || isLooking) && !hasEnded && clock.Elapsed < within)
+        claim?.EndPlay();
+        bool isAllHandled, isLettingGo;
+        using (WakeAfter(within))
+        {
+            lock (handing)
             {
-                _ = Monitor.Wait(handing, within - clock.Elapsed);
-            }
+                // With nothing left to save, a writer that is free only looks whether the folder and its locks are still there,
+                // and makes them again with the last save if they have gone, wherever it was when the close began; one held in
+                // telling of a fault is not waited for.
+                for (var left = within; !hasEnded && (!IsAllHandedOn || !isTelling) && left > TimeSpan.Zero; left = within - clock.GetElapsedTime(start))
+                {
+                    _ = Monitor.Wait(handing, left);
+                }
 
-            if (hasEnded || (newest is null && unsaved is null))
-            {
-                // Closing, the writer writes nothing more.
-                claim?.Dispose();
-                return;
+                isAllHandled = hasEnded || IsAllHandedOn;
+                isLettingGo = isAllHandled && !isLetGo;
+                isLetGo |= isLettingGo;
             }
         }
 
-        // The writer lets the folder go if it ever ends, and the process's end lets it go in any case.
-        log.Write(LogLevel.Warning, $"The last save in {folder} was still being written when the game closed.");
+        if (isLettingGo)
+        {
+            // Closing, the writer writes nothing more.
+            claim?.Dispose();
+        }
+
+        if (!isAllHandled)
+        {
+            // The writer lets the folder go if it ever ends, and the process's end lets it go in any case.
+            log.Write(LogLevel.Warning, $"The last save in {folder} was still being written when the game closed.");
+        }
     }
 
     internal static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
+
+    private bool IsAllHandedOn => newest is null && unsaved is null;
+
+    /// <summary>
+    /// A wait for the writer counts on the clock given, which wakes it when its time is up; should that clock's timer never
+    /// run, as on a starved thread pool, each wait still ends by its own timeout.
+    /// </summary>
+    private ITimer WakeAfter(TimeSpan within) =>
+        clock.CreateTimer(
+            _ =>
+            {
+                lock (handing)
+                {
+                    Monitor.PulseAll(handing);
+                }
+            },
+            null,
+            within > TimeSpan.Zero ? within : TimeSpan.Zero,
+            Timeout.InfiniteTimeSpan);
 
     private FolderClaim? Claim(TimeSpan closingWait)
     {
@@ -212,12 +257,23 @@ internal sealed class ProgressFile : IDisposable
     }
 
     /// <summary>
-    /// A full disk leaves behind the file that a save or a fault's report was being written in, emptied or cut short, which
-    /// the next write would remove only if it came. Only the copy that holds the folder removes them, and never a finished
-    /// save; another copy's report still being written after its close is held, and is kept.
+    /// A full disk or a crash leaves behind the file that a save or a fault's report was being written in, emptied or cut
+    /// short. Only the copy that holds the folder removes them, and never a finished save: a save's, which no other copy
+    /// writes, and the report of a process that has gone; a report that another copy is still writing, before its start or
+    /// after its close, is kept. An older build's report under way is its own leftover once this copy holds the folder.
     /// </summary>
     private void RemoveLeftovers()
     {
+        List<(string Path, Exception Error)> trouble;
+        try
+        {
+            trouble = [.. FileUnderWay.RemoveLeftoversOf(Path.Combine(folder, FaultReport.FileName))];
+        }
+        catch (Exception error) when (IsFileTrouble(error))
+        {
+            trouble = [(folder, error)];
+        }
+
         foreach (var leftover in new[] { ProgressFormat.SavingName, FaultReport.WritingName }.Select(name => Path.Combine(folder, name)))
         {
             try
@@ -226,8 +282,13 @@ internal sealed class ProgressFile : IDisposable
             }
             catch (Exception error) when (IsFileTrouble(error))
             {
-                log.Write(LogLevel.Warning, $"{leftover} was left by a write that never finished, and could not be removed: {error.Message}");
+                trouble.Add((leftover, error));
             }
+        }
+
+        foreach (var (leftover, error) in trouble)
+        {
+            log.Write(LogLevel.Warning, $"{leftover} was left by a write that never finished, and could not be removed: {error.Message}");
         }
     }
 
@@ -249,7 +310,7 @@ internal sealed class ProgressFile : IDisposable
                     {
                         Kept(values);
                     }
-                    else if (!open && mayWrite && lastKept is { } kept && !Directory.Exists(folder))
+                    else if (!open && mayWrite && lastKept is { } kept && claim?.IsInPlace == false)
                     {
                         _ = TryWrite(kept);
                     }
@@ -277,6 +338,7 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>Every fault of the loop is told, whatever the saves have met.</summary>
     private void TellOf(Exception error)
     {
+        Telling(true);
         try
         {
             metFault(error);
@@ -285,10 +347,24 @@ internal sealed class ProgressFile : IDisposable
         {
             // Even telling of it failed. What was not saved is still waiting, and IsAllSaved says so.
         }
+        finally
+        {
+            Telling(false);
+        }
+    }
+
+    private void Telling(bool isNow)
+    {
+        lock (handing)
+        {
+            isTelling = isNow;
+            Monitor.PulseAll(handing);
+        }
     }
 
     private void GiveUp(Exception error)
     {
+        Telling(true);
         try
         {
             cannotGoOn(error);
@@ -302,14 +378,18 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>A close that could not wait for the writer leaves the folder to it.</summary>
     private void LetGoIfClosed()
     {
+        bool isLettingGo;
         lock (handing)
         {
             hasEnded = true;
+            isLettingGo = isClosing && !isLetGo;
+            isLetGo |= isLettingGo;
             Monitor.PulseAll(handing);
-            if (isClosing)
-            {
-                claim?.Dispose();
-            }
+        }
+
+        if (isLettingGo)
+        {
+            claim?.Dispose();
         }
     }
 
@@ -322,21 +402,14 @@ internal sealed class ProgressFile : IDisposable
     {
         lock (handing)
         {
-            try
+            while (newest is null && !isClosing)
             {
-                while (newest is null && !isClosing)
-                {
-                    isIdle = true;
-                    Monitor.Wait(handing);
-                }
-            }
-            finally
-            {
-                isIdle = false;
+                Monitor.Wait(handing);
             }
 
             var open = newest is not null;
             (unsaved, newest) = (newest ?? unsaved, null);
+            isAllSaved = unsaved is null;
             return (open, unsaved);
         }
     }
@@ -349,6 +422,7 @@ internal sealed class ProgressFile : IDisposable
             if (unsaved == values)
             {
                 unsaved = null;
+                isAllSaved = newest is null;
                 Monitor.PulseAll(handing);
             }
         }
@@ -360,6 +434,11 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     private bool TryWrite(IReadOnlyDictionary<string, int> values)
     {
+        if (!IsTheFolders())
+        {
+            return false;
+        }
+
         for (var attempt = 1; ; attempt++)
         {
             try
@@ -401,11 +480,6 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>At every step a finished save is on disk: the progress file, or the fresh save beside it.</summary>
     private void Write(Dictionary<string, int> values)
     {
-        if (!Directory.Exists(folder))
-        {
-            MakeAgain();
-        }
-
         ProgressFormat.WriteFresh(folder, values, ++saveNumber);
         try
         {
@@ -420,33 +494,37 @@ internal sealed class ProgressFile : IDisposable
 
     /// <summary>
     /// A folder deleted while the game is open is made again, as each save holds all of the child's progress: it most often
-    /// goes by mistake, or with a program that tidies, and nothing need be lost. Its locks went with it, and are taken again.
+    /// goes by mistake, or with a program that tidies, and nothing need be lost. Its locks went with it, and are taken again,
+    /// before every save, as only the copy that holds the folder writes in it. Should another copy hold it now, as one started
+    /// after the lock beside the folder was deleted too, this one writes nothing more there, and the parent is told.
     /// </summary>
-    /// <exception cref="IOException">It could not be made again, or another copy has taken it since.</exception>
-    private void MakeAgain()
+    private bool IsTheFolders()
     {
-        Directory.CreateDirectory(folder);
-        FolderClaim again;
+        if (isLost)
+        {
+            return false;
+        }
+
         try
         {
-            again = FolderClaim.Take(folder, log, TimeSpan.Zero);
-        }
-        catch (StartupException error)
-        {
-            throw new IOException($"another copy of the game took the folder once it had been deleted: {error.Message}", error);
-        }
-
-        FolderClaim? gone;
-        lock (handing)
-        {
-            (gone, claim) = (claim, again);
-            if (isClosing)
+            switch (claim!.Renew(log))
             {
-                again.EndPlay();
+                case FolderClaim.Renewal.TakenAgain:
+                    log.Write(LogLevel.Warning, $"{folder} was deleted while the game was open, and has been made again for the child's progress.");
+                    break;
+                case FolderClaim.Renewal.Lost:
+                    isLost = true;
+                    log.Write(LogLevel.Warning, $"Another copy of the game holds {folder} now, and this one saves nothing more there.");
+                    words.TakenByAnother();
+                    return false;
             }
-        }
 
-        gone?.Dispose();
-        log.Write(LogLevel.Warning, $"{folder} was deleted while the game was open, and has been made again for the child's progress.");
+            return true;
+        }
+        catch (Exception error) when (IsFileTrouble(error))
+        {
+            words.CannotSave(error);
+            return false;
+        }
     }
 }

@@ -15,7 +15,11 @@ internal static class ProgressFormat
     /// <summary>A finished save, waiting to be put in place of the progress file.</summary>
     public const string FreshName = "progress.new";
 
-    /// <summary>A save being written, which a crash or a full disk may cut short: never a finished save, so the next start removes it.</summary>
+    /// <summary>
+    /// A save being written, which a crash or a full disk may cut short: never a finished save, so the next start removes it.
+    /// Only the copy that holds the folder writes saves, and it looks that the folder is still its own before each, so the name
+    /// is that copy's alone.
+    /// </summary>
     public const string SavingName = "progress.saving";
 
     /// <summary>Counts saves, so that the newer of two finished saves is known whatever the file times say. No game key has brackets.</summary>
@@ -27,7 +31,8 @@ internal static class ProgressFormat
 
     /// <summary>
     /// Writes a finished save beside the progress file, with its number among the values. Until it is finished it has a name
-    /// of its own, so that a save cut short is never taken for one.
+    /// of its own, so that a save cut short is never taken for one; whatever stands there is one of this copy's own saves cut
+    /// short, or a leftover of a copy that held the folder before.
     /// </summary>
     public static void WriteFresh(string folder, Dictionary<string, int> values, int number)
     {

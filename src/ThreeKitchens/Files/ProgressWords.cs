@@ -19,6 +19,7 @@ internal sealed class ProgressWords(string folder, ILog log, Action<Notice> tell
         NotPlaced = 2,
         FaultStays = 4,
         ToldCannotSave = 8,
+        TakenByAnother = 16,
     }
 
     public void CannotSave(Exception error)
@@ -58,6 +59,15 @@ internal sealed class ProgressWords(string folder, ILog log, Action<Notice> tell
         if (FirstTime(Said.FaultStays))
         {
             tell(ParentWords.CannotSaveAfterFault);
+        }
+    }
+
+    /// <summary>Another copy holds the folder now, and keeps the child's progress there.</summary>
+    public void TakenByAnother()
+    {
+        if (FirstTime(Said.TakenByAnother))
+        {
+            tell(ParentWords.TakenByAnother(folder));
         }
     }
 

@@ -36,7 +36,11 @@ internal static class FaultReport
 {
     public const string FileName = "last-fault.txt";
 
-    /// <summary>The report being written, which a full disk may leave behind; the next start removes it.</summary>
+    /// <summary>
+    /// Where an older build of the game wrote its report, which a full disk may have left behind. Each copy now writes its own
+    /// under a name of its own (<see cref="FileUnderWay.OwnName"/>), as a report may be written by a copy that does not hold
+    /// the folder, before the start or after the close.
+    /// </summary>
     public const string WritingName = $"{FileName}.new";
 
     /// <summary>The fault that stopped the game comes first, and whatever else went wrong follows in the order it was met.</summary>
@@ -48,11 +52,9 @@ internal static class FaultReport
         try
         {
             Directory.CreateDirectory(dataFolder);
-            var (report, writing) = (Path.Combine(dataFolder, FileName), Path.Combine(dataFolder, WritingName));
+            var report = Path.Combine(dataFolder, FileName);
             SetAsideOddThing(report);
-            SetAsideOddThing(writing);
-            FileUnderWay.RemoveLeftover(writing);
-            FileUnderWay.Write(writing, report, file =>
+            FileUnderWay.Write(FileUnderWay.OwnName(report), report, file =>
             {
                 using var words = new StreamWriter(file, leaveOpen: true);
                 words.Write(text);

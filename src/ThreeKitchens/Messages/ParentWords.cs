@@ -57,6 +57,13 @@ internal static class ParentWords
             + "Whatever the child won or bought since the game last saved will be missing when it starts again. "
             + "Check that the folder may be written to, and that its disk is still there and not full.");
 
+    /// <summary>For a copy whose folder another copy took, once the folder and the lock beside it had both been deleted.</summary>
+    public static Notice TakenByAnother(string folder) => new(
+        NoticeKind.Warning,
+        $"Three Kitchens was opened a second time, and that copy now keeps the child's progress in this folder:\n\n{folder}\n\n"
+            + "This copy no longer saves there, so that the two never write over each other: whatever the child wins or buys in it "
+            + "from now on will be missing. Close this copy, and play on in the other.");
+
     public static Notice CannotSaveAfterFault { get; } = new(
         NoticeKind.Warning,
         "Three Kitchens cannot save the child's progress just now, because of a fault in the game itself. The child can play on, "

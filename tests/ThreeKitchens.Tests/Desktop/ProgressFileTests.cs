@@ -347,7 +347,7 @@ public sealed class ProgressFileTests : IDisposable
         using var begun = new ManualResetEventSlim();
         using var goOn = new ManualResetEventSlim();
         var report = folder[FaultReport.FileName];
-        var writing = Task.Run(() => FileUnderWay.Write(folder[FaultReport.WritingName], report, file =>
+        var writing = Task.Run(() => FileUnderWay.Write(FileUnderWay.OwnName(report), report, file =>
         {
             file.Write("the oven fell over"u8);
             begun.Set();
