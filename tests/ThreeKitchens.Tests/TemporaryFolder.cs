@@ -17,5 +17,10 @@ internal sealed class TemporaryFolder : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    /// <summary>A data folder's lock lies beside it, and goes with it.</summary>
+    public void Dispose()
+    {
+        Directory.Delete(Path, recursive: true);
+        File.Delete(Path + ".lock");
+    }
 }

@@ -16,6 +16,8 @@ internal static class ChildProgram
             case [EndlessSaver.Command, var folder]:
                 EndlessSaver.Run(folder);
                 return 0;
+            case [HeldReport.Command, var folder]:
+                return HeldReport.Run(folder);
             case [var mode, var folder, var seconds] when ClosingChild.Modes.Contains(mode):
                 return ClosingChild.Run(mode, folder, seconds);
             case [ShippedPictureTests.Command]:

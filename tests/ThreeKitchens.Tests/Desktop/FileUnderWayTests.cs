@@ -1,4 +1,5 @@
 using ThreeKitchens.Files;
+using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
 
@@ -43,5 +44,51 @@ public sealed class FileUnderWayTests : IDisposable
         Assert.Equal(
             failing == "as it is moved into place" ? "kept" : "the one before",
             File.ReadAllText(failing == "as it is moved into place" ? Path.Combine(finished, "drawing.txt") : finished));
+    }
+
+    /// <summary>
+    /// Another copy writes down its faults, before its start or after its close, on a disk where nothing locks a file being
+    /// written: the copy that holds the folder starts meanwhile and removes leftovers, and a third writes a report of its own.
+    /// </summary>
+    [Fact]
+    public void A_report_that_another_copy_is_still_writing_is_kept_whoever_starts_or_writes_a_report_meanwhile()
+    {
+        using var other = new HeldReport(folder.Path);
+        var log = new ListLog();
+        ProgressFile.Open(folder.Path, log, _ => { }).Dispose();
+        var console = new StringWriter();
+        Assert.NotNull(FaultReport.Write([new Fault("It went on without its sound", "the speaker fell off", Stopped: false)], folder.Path, console));
+
+        Assert.Equal(0, other.Finish());
+        Assert.Equal(HeldReport.Words, File.ReadAllText(folder[FaultReport.FileName]));
+        Assert.Single(Directory.EnumerateFiles(folder.Path, $"{FaultReport.FileName}*"));
+        Assert.Empty(log);
+        Assert.Empty(console.ToString());
+    }
+
+    /// <summary>A copy of the game that crashed as it wrote down a fault leaves the report under way behind.</summary>
+    [Fact]
+    public void A_report_whose_writer_has_gone_is_removed_by_the_copy_that_holds_the_folder_and_by_no_other()
+    {
+        File.WriteAllText(folder[FaultReport.FileName], "an earlier fault");
+        using (var crashed = new HeldReport(folder.Path))
+        {
+            crashed.Kill();
+        }
+
+        var leftover = Assert.Single(Directory.EnumerateFiles(folder.Path, "*.writing"));
+        var log = new ListLog();
+        using (FolderClaim.Take(folder.Path, log, TimeSpan.Zero))
+        {
+            _ = Assert.Throws<StartupException>(() => ProgressFile.Open(folder.Path, log, _ => { }, closingWait: TimeSpan.Zero));
+            Assert.True(File.Exists(leftover));
+            Assert.NotNull(FaultReport.Write([new Fault("It went on without its sound", "the speaker fell off", Stopped: false)], folder.Path, new StringWriter()));
+            Assert.True(File.Exists(leftover));
+        }
+
+        ProgressFile.Open(folder.Path, log, _ => { }).Dispose();
+        Assert.False(File.Exists(leftover));
+        Assert.Contains("the speaker fell off", File.ReadAllText(folder[FaultReport.FileName]));
+        Assert.Empty(log);
     }
 }

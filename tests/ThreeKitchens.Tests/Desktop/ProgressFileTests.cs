@@ -605,28 +605,117 @@ public sealed class ProgressFileTests : IDisposable
         Open(folder.Path).Dispose();
     }
 
-    /// <summary>Deleted after a save, with or without a save after it before the game closes.</summary>
+    /// <summary>
+    /// Deleted after a save, or as soon as the game has opened, with or without a save after it before the game closes; a copy
+    /// started meanwhile makes the folder again, and is refused.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_folder_deleted_while_the_game_is_open_is_made_again_with_all_the_progress_and_kept_from_other_copies(bool savesAfter)
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_folder_deleted_while_the_game_is_open_is_made_again_with_all_the_progress_and_kept_from_other_copies(bool savedFirst, bool savesAfter)
     {
+        Put(ProgressFormat.FileName, "{\"Coins\": 45}");
         using (var file = Open(folder.Path))
         {
-            file.Save(Coins(5));
-            Assert.True(file.WaitAllSaved(Patience));
+            if (savedFirst)
+            {
+                file.Save(Coins(5));
+                Assert.True(file.WaitAllSaved(Patience));
+            }
+
             Directory.Delete(folder.Path, recursive: true);
+            Assert.Equal(ParentWords.AlreadyRunning, Assert.Throws<StartupException>(() => Open(folder.Path, TimeSpan.Zero)).Notice(null));
             if (savesAfter)
             {
                 file.Save(Coins(6));
                 Assert.True(file.WaitAllSaved(Patience));
-                Assert.Contains("already running", Assert.Throws<StartupException>(() => Open(folder.Path, TimeSpan.Zero)).Message);
+                Assert.Equal(ParentWords.AlreadyRunning, Assert.Throws<StartupException>(() => Open(folder.Path, TimeSpan.Zero)).Notice(null));
             }
         }
 
         using var again = Open(folder.Path);
-        Assert.Equal(Coins(savesAfter ? 6 : 5), again.Loaded);
+        Assert.Equal(Coins(savesAfter ? 6 : savedFirst ? 5 : 45), again.Loaded);
         Assert.Contains("was deleted while the game was open", Assert.Single(log));
+        Assert.Empty(told);
+    }
+
+    /// <summary>
+    /// Closed the moment it opens, or the moment its save is on disk, wherever the writer is by then: at its start, on its way
+    /// back from the save, or waiting for the next. Each round is one more chance for the close to come first.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_folder_deleted_just_before_a_close_that_comes_at_once_is_made_again_by_it(bool savedFirst)
+    {
+        for (var round = 1; round <= 20; round++)
+        {
+            Directory.CreateDirectory(folder.Path);
+            Put(ProgressFormat.FileName, $"{{\"Coins\": {round}}}");
+            var file = Open(folder.Path);
+            if (savedFirst)
+            {
+                file.Save(Coins(100 + round));
+                Assert.True(file.WaitAllSaved(Patience));
+            }
+
+            Directory.Delete(folder.Path, recursive: true);
+            file.Dispose();
+            Assert.True(file.IsAllSaved);
+            using var again = Open(folder.Path);
+            Assert.Equal(Coins(savedFirst ? 100 + round : round), again.Loaded);
+        }
+    }
+
+    /// <summary>The folder and the lock beside it are deleted while the game is open, and a second copy started.</summary>
+    [Fact]
+    public void A_copy_whose_folder_another_copy_holds_now_writes_nothing_more_there_and_says_so_once()
+    {
+        var data = folder["data"];
+        var first = Open(data);
+        first.Save(Coins(5));
+        Assert.True(first.WaitAllSaved(Patience));
+        Directory.Delete(data, recursive: true);
+        File.Delete(FolderClaim.BesidePath(data));
+        using (var second = Open(data))
+        {
+            second.Save(Coins(7));
+            Assert.True(second.WaitAllSaved(Patience));
+            first.Save(Coins(9));
+            Assert.True(telling.Wait(Patience));
+            first.Save(Coins(10));
+            first.Dispose();
+            Assert.False(first.IsAllSaved);
+            Assert.Equal(ParentWords.TakenByAnother(data), Assert.Single(told));
+            Assert.Equal(ParentWords.AlreadyRunning, Assert.Throws<StartupException>(() => Open(data, TimeSpan.Zero)).Notice(null));
+        }
+
+        using var reopened = Open(data);
+        Assert.Equal(Coins(7), reopened.Loaded);
+        Assert.Contains("Another copy of the game holds", Assert.Single(log));
+    }
+
+    /// <summary>A copy whose data folder lies in a folder that it may not write in, such as one chosen on a shared disk.</summary>
+    [Fact]
+    public void A_folder_whose_parent_cannot_hold_the_lock_beside_it_is_held_by_the_locks_inside_it()
+    {
+        var data = Directory.CreateDirectory(folder["data"]).FullName;
+        using (new ReadOnlyFolder(folder.Path))
+        {
+            using (var file = Open(data))
+            {
+                Assert.Equal(ParentWords.AlreadyRunning, Assert.Throws<StartupException>(() => Open(data, TimeSpan.Zero)).Notice(null));
+                file.Save(Coins(3));
+                Assert.True(file.WaitAllSaved(Patience));
+            }
+
+            using var again = Open(data);
+            Assert.Equal(Coins(3), again.Loaded);
+        }
+
+        Assert.All(log, line => Assert.Contains("could not be made, so only the locks inside", line));
         Assert.Empty(told);
     }
 
