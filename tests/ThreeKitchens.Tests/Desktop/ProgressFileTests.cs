@@ -24,6 +24,8 @@ public sealed class ProgressFileTests : IDisposable
     private const string SaveFails = "a save fails";
     private const string SaveFailsOtherwise = "the next fails in another way";
     private const string CannotMakeAgain = "the folder is deleted and cannot be made again";
+    private const string FaultStays = "a fault in saving stays";
+    private const string TakenByAnother = "another copy holds the folder now";
 
     /// <summary>Far longer than a save takes on a machine at full load.</summary>
     private static readonly TimeSpan Patience = Hang.Limit;
@@ -233,6 +235,46 @@ public sealed class ProgressFileTests : IDisposable
             new[] { first, then }.Where(failure => failure is CannotHold or CannotMoveAside),
             failure => Assert.Contains(log, line => line.Contains(failure == CannotHold ? "Progress cannot be saved" : "could not be moved aside")));
         Assert.Single(told, notice => notice == ParentWords.CannotSave(data));
+    }
+
+    /// <summary>Each box about saving is shown once in a run, whichever came before it.</summary>
+    [Theory]
+    [InlineData(FaultStays, SaveFails)]
+    [InlineData(SaveFails, FaultStays)]
+    [InlineData(FaultStays, TakenByAnother)]
+    [InlineData(SaveFails, TakenByAnother)]
+    public void A_parent_told_of_one_trouble_with_saving_is_told_of_another_as_it_comes(string first, string then)
+    {
+        var data = folder["data"];
+        var file = Open(data);
+        FolderClaim? other = null;
+        foreach (var trouble in new[] { first, then })
+        {
+            switch (trouble)
+            {
+                case FaultStays:
+                    file.Save(new FaultyValues(Coins(1), faults: int.MaxValue));
+                    break;
+                case SaveFails:
+                    var obstacle = Directory.CreateDirectory(Path.Combine(data, ProgressFormat.SavingName));
+                    file.Save(Coins(2));
+                    Assert.True(telling.Wait(Patience));
+                    obstacle.Delete();
+                    continue;
+                case TakenByAnother:
+                    Directory.Delete(data, recursive: true);
+                    File.Delete(FolderClaim.BesidePath(data));
+                    other = FolderClaim.Take(Directory.CreateDirectory(data).FullName, log, TimeSpan.Zero);
+                    file.Save(Coins(3));
+                    break;
+            }
+
+            Assert.True(telling.Wait(Patience));
+        }
+
+        file.Dispose();
+        other?.Dispose();
+        Assert.Equal([Box(first, data), Box(then, data)], told);
     }
 
     [Fact]
@@ -548,6 +590,67 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Equal(Coins(8), reopened.Loaded);
     }
 
+    /// <summary>
+    /// The close's own clock, moved by hand, ends a wait whose time on the system's clock is far longer than the test; and on
+    /// a thread pool so busy that no timer runs, a wait still ends when its time is up.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public async Task Closing_and_waiting_for_the_saves_count_on_the_clock_given_and_end_without_its_timers(bool closing, bool movedByHand)
+    {
+        var clock = movedByHand ? new WatchedClock() : (TimeProvider)new TimerlessClock();
+        var within = movedByHand ? Hang.Limit * 6 : TimeSpan.FromMilliseconds(200);
+        using var held = new HeldValues(Coins(8));
+        var file = ProgressFile.Open(folder.Path, log, told.Enqueue, clock: clock);
+        file.Save(held);
+        Assert.True(held.Begun.Wait(Patience));
+
+        var waiting = Task.Run(() => closing ? Close(file, within) : file.WaitAllSaved(within));
+        if (clock is WatchedClock watched)
+        {
+            Assert.True(await watched.TimerMade.WaitAsync(Patience));
+            watched.Advance(within);
+        }
+
+        Assert.False(await waiting.WaitAsync(Patience));
+        Assert.False(file.IsAllSaved);
+        held.LetGo();
+        file.Dispose();
+        Assert.True(file.IsAllSaved);
+    }
+
+    /// <summary>Stands for a thread held in the writer's lock, as by closing a lock file on a network disk whose server has stopped answering.</summary>
+    [Fact]
+    public async Task Whether_all_is_saved_is_answered_at_once_whatever_holds_the_writers_lock()
+    {
+        using var file = Open(folder.Path);
+        var handing = typeof(ProgressFile).GetField("handing", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(file)!;
+        using var holding = new ManualResetEventSlim();
+        using var letGo = new ManualResetEventSlim();
+        var holder = new Thread(() =>
+        {
+            lock (handing)
+            {
+                holding.Set();
+                letGo.Wait();
+            }
+        });
+        holder.Start();
+        Assert.True(holding.Wait(Patience));
+        try
+        {
+            Assert.True(await Task.Run(() => file.IsAllSaved).WaitAsync(Patience));
+        }
+        finally
+        {
+            letGo.Set();
+            holder.Join();
+        }
+    }
+
     [Fact]
     public async Task A_writer_held_with_nothing_left_to_save_is_not_waited_for_and_nothing_is_said_to_be_lost()
     {
@@ -782,6 +885,19 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Empty(told);
     }
 
+    private static bool Close(ProgressFile file, TimeSpan within)
+    {
+        file.Close(within);
+        return file.IsAllSaved;
+    }
+
+    private static Notice Box(string trouble, string data) => trouble switch
+    {
+        FaultStays => ParentWords.CannotSaveAfterFault,
+        SaveFails => ParentWords.CannotSave(data),
+        _ => ParentWords.TakenByAnother(data),
+    };
+
     private static Dictionary<string, int> Coins(int coins) => new() { ["Coins"] = coins };
 
     /// <summary>
@@ -806,6 +922,36 @@ public sealed class ProgressFileTests : IDisposable
             var said = changing.StandardError.ReadToEnd();
             changing.WaitForExit();
             Assert.True(changing.ExitCode == 0, $"{how.Program} {how.Change} {path}: {said}");
+        }
+    }
+
+    /// <summary>A clock moved by hand that says when a wait has set its timer, so that the test moves it only once it counts.</summary>
+    private sealed class WatchedClock : Microsoft.Extensions.Time.Testing.FakeTimeProvider
+    {
+        public SemaphoreSlim TimerMade { get; } = new(0);
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+        {
+            var timer = base.CreateTimer(callback, state, dueTime, period);
+            TimerMade.Release();
+            return timer;
+        }
+    }
+
+    /// <summary>The system's clock on a thread pool so busy that no timer of its ever runs.</summary>
+    private sealed class TimerlessClock : TimeProvider
+    {
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) => new Unrun();
+
+        private sealed class Unrun : ITimer
+        {
+            public bool Change(TimeSpan dueTime, TimeSpan period) => true;
+
+            public void Dispose()
+            {
+            }
+
+            public ValueTask DisposeAsync() => ValueTask.CompletedTask;
         }
     }
 
