@@ -584,10 +584,10 @@ public sealed class ProgressFileTests : IDisposable
         Assert.False(allSaved);
         Assert.Contains("still being written when the game closed", Assert.Single(log));
 
-        // The writer lets the folder go once it ends, having saved after all; closing again waits for that end.
-        file.Dispose();
-        using var reopened = Open(folder.Path);
+        // The writer lets the folder go once it ends, having saved after all, and a copy that starts meanwhile waits for that.
+        using var reopened = Open(folder.Path, Patience);
         Assert.Equal(Coins(8), reopened.Loaded);
+        file.Dispose();
     }
 
     /// <summary>
