@@ -175,9 +175,9 @@ internal sealed class ProgressFile : IDisposable
     public void Dispose() => Close(LongestClose);
 
     /// <summary>
-    /// Returns once everything handed over is on disk, once the last save has been tried once more and the writer has stopped,
-    /// or after the time given at most; <see cref="IsAllSaved"/> then says whether anything was lost. With nothing left to
-    /// save, the writer is not waited for, wherever it may be held.
+    /// Returns once the writer has stopped, with everything handed over on disk or the last save tried once more, and the
+    /// folder and its locks made again should they have gone; or after the time given at most. <see cref="IsAllSaved"/> then
+    /// says whether anything was lost. With nothing left to save, a writer held in telling of a fault is not waited for.
     /// </summary>
     public void Close(TimeSpan within)
     {
@@ -202,8 +202,9 @@ internal sealed class ProgressFile : IDisposable
                     _ = Monitor.Wait(handing, left);
                 }
 
+                // A writer still at work when the time is up lets the folder go itself once it ends.
                 isAllHandled = hasEnded || IsAllHandedOn;
-                isLettingGo = isAllHandled && !isLetGo;
+                isLettingGo = (hasEnded || (IsAllHandedOn && isTelling)) && !isLetGo;
                 isLetGo |= isLettingGo;
             }
         }
