@@ -183,13 +183,14 @@ internal sealed class FolderClaim : IDisposable
     private bool TakeAgain(ref HeldLock? held, string name, ILog log)
     {
         var isPlay = name == PlayLockName;
-        if (held?.IsInPlace() != false)
-        {
-            return true;
-        }
-
         for (var look = 1; ; look++)
         {
+            // Looked at again each time, as a look that failed for a moment would find this copy's own lock held.
+            if (held?.IsInPlace() != false)
+            {
+                return true;
+            }
+
             if (Lock(Path.Combine(folder, name), log) is { } again)
             {
                 Swap(ref held, again, isPlay);
