@@ -6,6 +6,8 @@ namespace ThreeKitchens.Files;
 /// </summary>
 internal sealed class HeldLock : IDisposable
 {
+    private static readonly DateTime MarkedTime = new(1990, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     private readonly string path;
     private readonly FileStream file;
 
@@ -28,18 +30,16 @@ internal sealed class HeldLock : IDisposable
 
         try
         {
-            // Marked with a length of its own, which with the time it was written tells it from a lock made there since by
-            // another copy; nothing reads what is written.
-            file.SetLength(0);
-            file.Write(new byte[Random.Shared.Next(1, 4096)]);
-            file.Flush();
-            return new(path, file);
+            // Marked with a time of its own, which tells it from a lock made there since by another copy even on a disk that
+            // keeps times to the second; it needs no room on a full disk. Without it, the time it was made tells them apart.
+            File.SetLastWriteTimeUtc(file.SafeFileHandle, MarkedTime.AddSeconds(Random.Shared.Next()).AddTicks(Random.Shared.Next(10_000_000)));
         }
-        catch (Exception)
+        catch (Exception error) when (ProgressFile.IsFileTrouble(error))
         {
-            file.Dispose();
-            throw;
+            // Unmarked, it is told apart by the time it was made.
         }
+
+        return new(path, file);
     }
 
     /// <summary>

@@ -800,6 +800,25 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Contains("Another copy of the game holds", Assert.Single(log));
     }
 
+    /// <summary>The lock beside the folder is deleted while the game is open, and then, after a save, the folder too.</summary>
+    [Fact]
+    public void A_lock_beside_the_folder_deleted_while_the_game_is_open_is_taken_again_at_the_next_save()
+    {
+        var data = folder["data"];
+        using (var file = Open(data))
+        {
+            File.Delete(FolderClaim.BesidePath(data));
+            file.Save(Coins(4));
+            Assert.True(file.WaitAllSaved(Patience));
+            Directory.Delete(data, recursive: true);
+            Assert.Equal(ParentWords.AlreadyRunning, Assert.Throws<StartupException>(() => Open(data, TimeSpan.Zero)).Notice(null));
+        }
+
+        using var again = Open(data);
+        Assert.Equal(Coins(4), again.Loaded);
+        Assert.Empty(told);
+    }
+
     /// <summary>A copy whose data folder lies in a folder that it may not write in, such as one chosen on a shared disk.</summary>
     [Fact]
     public void A_folder_whose_parent_cannot_hold_the_lock_beside_it_is_held_by_the_locks_inside_it()
