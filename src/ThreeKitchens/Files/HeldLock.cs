@@ -58,6 +58,11 @@ internal sealed class HeldLock : IDisposable
         {
             return false;
         }
+        catch (ObjectDisposedException)
+        {
+            // Let go as it was looked at, as play ends when the close begins: there is nothing left to keep.
+            return true;
+        }
     }
 
     public void Dispose() => file.Dispose();
