@@ -41,10 +41,10 @@ internal sealed class FolderClaim : IDisposable
     /// <summary>Whatever happens to the folder, only one copy of the game holds it.</summary>
     public enum Renewal
     {
-        /// <summary>Every lock is where it was taken.</summary>
+        /// <summary>The locks in the folder are where they were taken; the one beside it is taken again, should it have gone.</summary>
         Unchanged,
 
-        /// <summary>The folder, or its locks, had gone, and the locks have been taken again where they belong.</summary>
+        /// <summary>The folder, or the locks in it, had gone, and the locks have been taken again where they belong.</summary>
         TakenAgain,
 
         /// <summary>Another copy holds the folder now, and this one must write nothing there.</summary>
@@ -114,20 +114,25 @@ internal sealed class FolderClaim : IDisposable
     /// <exception cref="UnauthorizedAccessException">A lock or the folder may not be made.</exception>
     public Renewal Renew(ILog log)
     {
-        if (IsInPlace)
-        {
-            return Renewal.Unchanged;
-        }
-
         if (beside is { } besideNow && !besideNow.IsInPlace())
         {
-            // Nobody holds one beside the folder for a moment only: whoever holds it plays there.
-            if (LockBeside(folder, log) is not (false, { } again))
+            switch (LockBeside(folder, log))
             {
-                return Renewal.Lost;
+                case (true, _):
+                    // Nobody holds one beside the folder for a moment only: whoever holds it plays there.
+                    return Renewal.Lost;
+                case (false, { } again):
+                    Swap(ref beside, again, isPlay: false);
+                    break;
+                default:
+                    Interlocked.Exchange(ref beside, null)?.Dispose();
+                    break;
             }
+        }
 
-            Swap(ref beside, again, isPlay: false);
+        if (progress?.IsInPlace() != false && playing?.IsInPlace() != false)
+        {
+            return Renewal.Unchanged;
         }
 
         Directory.CreateDirectory(folder);

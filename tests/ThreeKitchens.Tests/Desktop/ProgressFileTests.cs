@@ -816,6 +816,7 @@ public sealed class ProgressFileTests : IDisposable
 
         using var again = Open(data);
         Assert.Equal(Coins(4), again.Loaded);
+        Assert.Contains("was deleted while the game was open", Assert.Single(log));
         Assert.Empty(told);
     }
 
