@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeKitchens.Game.Content;
 
 /// <summary>A file that the game ships with is missing or broken. The message is one line, fit to show.</summary>
@@ -7,6 +9,12 @@ namespace ThreeKitchens.Game.Content;
 public sealed class ContentException(string path, string problem, string? setting = null, int? line = null, HandMistake mistake = HandMistake.None)
     : Exception($"{path}: {problem.ReplaceLineEndings(" ")}")
 {
+    /// <summary>
+    /// The most mistakes that one box or line of details names, the rest being counted. The box cannot scroll, and ten, of
+    /// two or three lines each, still fit on the smallest screen that the game plays on.
+    /// </summary>
+    public const int MostTold = 10;
+
     public string Path => path;
 
     public HandMistake Mistake => mistake;
@@ -14,6 +22,21 @@ public sealed class ContentException(string path, string problem, string? settin
     public string? Field => setting;
 
     public int? Line => line;
+
+    /// <summary>Such as "adverts.testMode is not valid (line 16)", in words fit to follow the file's name.</summary>
+    public string Problem => problem.ReplaceLineEndings(" ");
+
+    /// <summary>The mistakes found after this one in the same file, in the file's order, which are told with it.</summary>
+    public IReadOnlyList<ContentException> Further { get; private set; } = [];
+
+    /// <summary>This mistake and every one found after it, in the file's order.</summary>
+    public IEnumerable<ContentException> All => Further.Prepend(this);
+
+    /// <summary>The file's name and each of its mistakes, up to <see cref="MostTold"/>, numbered on one line.</summary>
+    public override string Message => Further.Count == 0 ? base.Message
+        : string.Create(CultureInfo.InvariantCulture, $"{path}: {Further.Count + 1:N0} mistakes: ")
+            + string.Join(" ", All.Take(MostTold).Select((fault, index) => $"{index + 1}. {fault.Problem}."))
+            + (Further.Count + 1 > MostTold ? string.Create(CultureInfo.InvariantCulture, $" And {Further.Count + 1 - MostTold:N0} more.") : "");
 
     /// <summary>For a setting written twice, the line where it is written first.</summary>
     public int? EarlierLine { get; init; }
@@ -34,6 +57,13 @@ public sealed class ContentException(string path, string problem, string? settin
     public PictureDamage? Picture { get; init; }
 
     public bool IsMissing => mistake == HandMistake.Missing;
+
+    /// <summary>This mistake, to be told with those found after it in the same file.</summary>
+    internal ContentException With(IReadOnlyList<ContentException> further)
+    {
+        Further = further;
+        return this;
+    }
 
     /// <summary>For a file that could not be opened, whatever the reason that the system gave.</summary>
     public static ContentException NotOpened(string path) =>

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace ThreeKitchens.Game.Content;
 
 /// <summary>How far a file's text goes as JSON, and the words for where the reader gave up on it.</summary>
-internal sealed record JsonText(string Text, JsonText.Break? BrokenAt, int? TooDeepAt, JsonText.Repeat? Twice)
+internal sealed record JsonText(string Text, JsonText.Break? BrokenAt, int? TooDeepAt)
 {
     /// <summary>The deepest that the reader follows brackets within brackets, as it does unless told otherwise.</summary>
     public const int ReaderDepth = 64;
@@ -14,9 +14,6 @@ internal sealed record JsonText(string Text, JsonText.Break? BrokenAt, int? TooD
     /// hand, and they change no setting, so the reader passes over them.
     /// </summary>
     public static readonly JsonReaderOptions Reading = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
-    /// <inheritdoc cref="Reading"/>
-    public static readonly JsonDocumentOptions Document = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>Where the text stops being JSON, and the slip that most likely stopped it.</summary>
     /// <param name="Mistake">One of the slips that leave text no longer JSON, such as <see cref="HandMistake.CapitalWord"/>.</param>
@@ -36,56 +33,15 @@ internal sealed record JsonText(string Text, JsonText.Break? BrokenAt, int? TooD
         };
     }
 
-    /// <summary>A name written twice in one group, by its field, and the lines of both.</summary>
-    public sealed record Repeat(string Field, int FirstLine, int Line);
-
     private byte[] Bytes { get; } = Encoding.UTF8.GetBytes(Text);
 
     /// <summary>Reads the text as far as it goes, however deep, so that brackets too deep are not told as text that is no JSON.</summary>
     public static JsonText Of(string text)
     {
-        var json = new JsonText(text, null, null, null);
-        var walk = new JsonWalk(json.Bytes, target: null);
+        var json = new JsonText(text, null, null);
+        var walk = new JsonWalk(json.Bytes);
         walk.Run();
-        return json with { BrokenAt = walk.BrokenAt, TooDeepAt = walk.TooDeepAt, Twice = walk.Twice };
-    }
-
-    /// <summary>The line where the value of a field starts, such as "links.storePages[3]", as an editor counts lines.</summary>
-    /// <remarks>Only for text that is JSON and goes no deeper than the reader follows, as its path is put together at every value.</remarks>
-    public int? LineOf(string field)
-    {
-        var walk = new JsonWalk(Bytes, field);
-        walk.Run();
-        return walk.TargetLine;
-    }
-
-    /// <summary>The text written as the value of a field, such as "adverts.bannerPosition", if it is text.</summary>
-    public string? TextAt(string field) => Find(field, element => element.ValueKind == JsonValueKind.String ? element.GetString() : null);
-
-    /// <summary>The field of every name that the text holds, in groups however deep, such as "links.rateUsUrl".</summary>
-    /// <remarks>Only for text that is JSON and goes no deeper than the reader follows.</remarks>
-    public IReadOnlySet<string> Written() => Find("", root => Names(root, "").ToHashSet()) ?? [];
-
-    private static IEnumerable<string> Names(JsonElement group, string prefix) => group.ValueKind != JsonValueKind.Object ? []
-        : group.EnumerateObject().SelectMany(property => Names(property.Value, $"{prefix}{property.Name}.").Prepend($"{prefix}{property.Name}"));
-
-    private T? Find<T>(string field, Func<JsonElement, T?> read)
-    {
-        using var file = JsonDocument.Parse(Bytes, Document);
-        var element = file.RootElement;
-        foreach (var part in field.Length == 0 ? [] : field.Split('.'))
-        {
-            var (name, index) = part.Split('[') is [var before, var after] && int.TryParse(after.TrimEnd(']'), out var at) ? (before, at) : (part, -1);
-            if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(name, out element)
-                || (index >= 0 && (element.ValueKind != JsonValueKind.Array || index >= element.GetArrayLength())))
-            {
-                return default;
-            }
-
-            element = index >= 0 ? element[index] : element;
-        }
-
-        return read(element);
+        return json with { BrokenAt = walk.BrokenAt, TooDeepAt = walk.TooDeepAt };
     }
 
     /// <summary>Why and where the reader gave up, in words fit to follow the file's name, and the field it was at, if any.</summary>

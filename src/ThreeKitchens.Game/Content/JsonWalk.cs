@@ -6,25 +6,16 @@ using static ThreeKitchens.Game.Content.JsonText;
 namespace ThreeKitchens.Game.Content;
 
 /// <summary>One pass of the reader over the whole text, however deep it goes.</summary>
-/// <param name="target">A field whose line is wanted, if any.</param>
-internal sealed class JsonWalk(byte[] json, string? target)
+internal sealed class JsonWalk(byte[] json)
 {
-    /// <summary>For each object or list open, what it stands at in the one around it, and, for an object, the line of each name in it.</summary>
-    /// <remarks>Its field is put together only when a name comes twice, as that of a list thousands deep would take gigabytes.</remarks>
-    private readonly Stack<(string At, Dictionary<string, int>? Names, int Index)> open = [];
-
     public Break? BrokenAt { get; private set; }
 
     public int? TooDeepAt { get; private set; }
 
-    public Repeat? Twice { get; private set; }
-
-    public int? TargetLine { get; private set; }
-
     public void Run()
     {
         var reader = new Utf8JsonReader(json, isFinalBlock: true, new JsonReaderState(Reading with { MaxDepth = int.MaxValue }));
-        var (name, line, counted) = ("", 1, 0);
+        var (line, counted) = (1, 0);
         try
         {
             while (reader.Read())
@@ -38,41 +29,9 @@ internal sealed class JsonWalk(byte[] json, string? target)
                     return;
                 }
 
-                if (target is not null && TargetLine is null && reader.TokenType is not (JsonTokenType.PropertyName or JsonTokenType.EndObject or JsonTokenType.EndArray)
-                    && open.Count > 0 && Field(At(name)) == target)
+                if (TooDeepAt is null && reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray && reader.CurrentDepth >= ReaderDepth)
                 {
-                    TargetLine = line;
-                }
-
-                switch (reader.TokenType)
-                {
-                    case JsonTokenType.PropertyName:
-                        name = reader.GetString()!;
-                        var names = open.Peek().Names!;
-                        if (!names.TryAdd(name, line) && Twice is null)
-                        {
-                            Twice = new(Field(name), names[name], line);
-                        }
-
-                        continue;
-                    case JsonTokenType.StartObject or JsonTokenType.StartArray:
-                        if (TooDeepAt is null && reader.CurrentDepth >= ReaderDepth)
-                        {
-                            TooDeepAt = line;
-                        }
-
-                        open.Push((At(name), reader.TokenType == JsonTokenType.StartObject ? [] : null, 0));
-                        break;
-                    case JsonTokenType.EndObject or JsonTokenType.EndArray:
-                        open.Pop();
-                        break;
-                }
-
-                // A list's elements are named by their place in it.
-                if (open.TryPeek(out var holder) && holder.Names is null && reader.TokenType is not JsonTokenType.StartArray)
-                {
-                    open.Pop();
-                    open.Push(holder with { Index = holder.Index + 1 });
+                    TooDeepAt = line;
                 }
             }
         }
@@ -102,20 +61,6 @@ internal sealed class JsonWalk(byte[] json, string? target)
     }
 
     private static string Shown(string text) => Unseen.Escaped(text.Length <= 60 ? text : $"{text[..60]}…");
-
-    private string At(string name) => open.TryPeek(out var holder) ? holder.Names is null ? $"[{holder.Index}]" : name : "";
-
-    /// <summary>Such as "links.rateUsUrl", for a name in the object open last.</summary>
-    private string Field(string name)
-    {
-        var field = new StringBuilder();
-        foreach (var at in open.Reverse().Skip(1).Select(holder => holder.At).Append(name))
-        {
-            field.Append(field.Length == 0 || at.StartsWith('[') ? "" : ".").Append(at);
-        }
-
-        return field.ToString();
-    }
 
     /// <summary>What most likely stopped the reader: what stands where it gave up, or just before it, within the same word.</summary>
     private Break Slip(JsonException error)

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
 namespace ThreeKitchens.Game.Content;
@@ -79,33 +78,5 @@ public sealed record SettingShape(SettingKind Kind, IReadOnlyList<string> Choice
                 yield return setting;
             }
         }
-    }
-
-    /// <summary>The first setting that the file leaves out, such as "adverts.testMode"; null when it holds every one.</summary>
-    /// <param name="json">Text that the reader has read as the settings.</param>
-    public static string? FirstMissing(JsonTypeInfo shape, string json)
-    {
-        using var file = JsonDocument.Parse(json, JsonText.Document);
-        return FirstMissing(shape, file.RootElement, "");
-    }
-
-    private static string? FirstMissing(JsonTypeInfo group, JsonElement written, string prefix)
-    {
-        foreach (var property in group.Properties)
-        {
-            var field = $"{prefix}{property.Name}";
-            if (!written.TryGetProperty(property.Name, out var value))
-            {
-                return field;
-            }
-
-            if (ContentJson.Default.GetTypeInfo(property.PropertyType) is { Kind: JsonTypeInfoKind.Object } inner
-                && FirstMissing(inner, value, $"{field}.") is { } missing)
-            {
-                return missing;
-            }
-        }
-
-        return null;
     }
 }

@@ -1,66 +1,125 @@
-using System.Globalization;
-using ThreeKitchens.Game.Shell;
+using System.Text.Json.Serialization.Metadata;
 
 namespace ThreeKitchens.Game.Content;
 
-/// <summary>Finds the settings that the reader lets through but the game cannot use, and names the field and line of each.</summary>
-internal static class SettingsCheck
+/// <summary>
+/// Finds every mistake in settings that are JSON all through, each by its field and line, in the order of the file, so that a
+/// parent can mend them all at once: names that are no settings, settings written twice, values that the game cannot use,
+/// and settings left out, each of these last where its group ends.
+/// </summary>
+internal sealed class SettingsCheck
 {
-    /// <exception cref="ContentException">A setting that the game cannot use, naming its field and line.</exception>
-    public static Settings Checked(Settings settings, string path, JsonText json)
-    {
-        if (SettingShape.Values(settings).Select(Problem).FirstOrDefault(problem => problem is not null) is not var (field, problem, mistake, detail))
-        {
-            return settings;
-        }
+    /// <summary>No setting's name comes near this length; a longer one is cut to it before a box or a log line shows it.</summary>
+    private const int LongestNameShown = 60;
 
-        var line = json.LineOf(field);
-        throw new ContentException(path, $"{field} {problem}{(line is null ? "" : $" (line {line})")}", field, line, mistake) { Detail = detail };
+    private readonly string path;
+
+    /// <summary>Every field that the file holds, none of which is offered for a name that is no setting.</summary>
+    private readonly IReadOnlySet<string> written;
+
+    private readonly List<(int Line, ContentException Fault)> faults = [];
+
+    private readonly List<(int Line, ContentException Fault)> missing = [];
+
+    /// <summary>Each setting that a name which is none was taken for, whose being left out is that same mistake.</summary>
+    private readonly HashSet<string> meant = [];
+
+    private SettingsCheck(string path, WrittenGroup settings) => (this.path, written) = (path, Fields(settings, "").ToHashSet());
+
+    public static IReadOnlyList<ContentException> Faults(string path, WrittenGroup settings)
+    {
+        var check = new SettingsCheck(path, settings);
+        check.Group(ContentJson.Default.Settings, [settings], "");
+        return [.. check.faults.Concat(check.missing.Where(left => !check.meant.Contains(left.Fault.Field!))).OrderBy(fault => fault.Line).Select(fault => fault.Fault)];
     }
 
-    private static (string Field, string Problem, HandMistake Mistake, string? Detail)? Problem((string Field, SettingKind Kind, object? Value) setting) => setting switch
+    /// <param name="copies">
+    /// Each time that the group is written. A setting is written twice only within one of them, the group itself being told
+    /// as written twice, and left out only when none of them holds it.
+    /// </param>
+    private void Group(JsonTypeInfo shape, IReadOnlyList<WrittenGroup> copies, string prefix)
     {
-        (var field, SettingKind.LinkList, string?[] { Length: > LinkSettings.StorePageCount })
-            => (field, $"holds more than {LinkSettings.StorePageCount} links", HandMistake.Value, null),
-        (var field, SettingKind.Link, string link) when Links.HandedLength(link) is var length and > Links.Longest => (field, length == link.Length
-            ? string.Create(CultureInfo.InvariantCulture, $"holds {length:N0} characters, more than the {Links.Longest:N0} that a link may hold")
-            : string.Create(CultureInfo.InvariantCulture, $"holds {link.Length:N0} characters, which the browser is handed as {length:N0}, more than the {Links.Longest:N0} that a link may hold"),
-            HandMistake.TooLong, null),
-        (var field, SettingKind.Link, string { Length: > 0 } link) when !Links.CanOpen(link) => LinkProblem(field, link),
+        var (held, unknown, within) = (new HashSet<string>(), new HashSet<string>(), new Dictionary<JsonPropertyInfo, List<WrittenGroup>>());
+        foreach (var copy in copies)
+        {
+            var lines = new Dictionary<string, int>();
+            foreach (var (name, line, value) in copy.Names)
+            {
+                if (shape.Properties.FirstOrDefault(property => property.Name == name) is not { } property)
+                {
+                    // However often a name that is no setting is written, it is told once.
+                    if (unknown.Add(name))
+                    {
+                        faults.Add((line, NotASetting(prefix, name, line)));
+                    }
 
-        // The reader keeps null out of the fields, but not out of the list's elements.
-        (var field, SettingKind.Link, not string) => (field, "is not an http or https link", HandMistake.Value, null),
-        _ => null,
-    };
+                    continue;
+                }
 
-    /// <summary>What is wrong with text that is no link that the game opens, as a parent may have written it.</summary>
-    private static (string Field, string Problem, HandMistake Mistake, string? Detail) LinkProblem(string field, string link)
+                var field = $"{prefix}{name}";
+                _ = held.Add(name);
+                if (!lines.TryAdd(name, line))
+                {
+                    faults.Add((line, new ContentException(path, $"{Shown(field)} is written twice, at lines {lines[name]} and {line}", Shown(field), line, HandMistake.Twice)
+                    {
+                        EarlierLine = lines[name],
+                    }));
+                }
+
+                var kind = SettingShape.Of(field).Kind;
+                if (kind == SettingKind.Group && value is WrittenGroup group)
+                {
+                    within.TryAdd(property, []);
+                    within[property].Add(group);
+                }
+                else
+                {
+                    faults.AddRange(SettingValue.Faults(path, field, kind, value));
+                }
+            }
+        }
+
+        foreach (var (property, groups) in within)
+        {
+            // Every group of the settings is a type that the reader was made for.
+            Group(ContentJson.Default.GetTypeInfo(property.PropertyType)!, groups, $"{prefix}{property.Name}.");
+        }
+
+        foreach (var property in shape.Properties.Where(property => !held.Contains(property.Name)))
+        {
+            missing.Add((copies[^1].EndLine, new ContentException(path, $"{prefix}{property.Name} is missing", $"{prefix}{property.Name}", mistake: HandMistake.Missing)));
+        }
+    }
+
+    private ContentException NotASetting(string prefix, string name, int line)
     {
-        // A space first, wherever it stands: one before the http:// hides it from whoever reads the words.
-        if (Unseen.FirstIn(link, spaceToo: true) is var (place, named))
+        var group = prefix.TrimEnd('.');
+        var shown = Shown($"{prefix}{name}");
+        var likeliest = SettingNames.For(group, name, written);
+        if (likeliest?.Fields is [var only])
         {
-            return (field, $"holds {named} at its character {place}, which no web address does", HandMistake.SpaceInLink, named);
+            _ = meant.Add(only);
         }
 
-        if (!link.StartsWith("http://", StringComparison.OrdinalIgnoreCase) && !link.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        var odd = Unseen.FirstIn(name, spaceToo: false) is var (_, unseen) ? $"{unseen}, which an editor may not show" : SettingValue.Foreign(name);
+        var told = likeliest switch
         {
-            return (field, "is not an http or https link", HandMistake.Value, null);
-        }
-
-        if (link.AsSpan(link.IndexOf("//", StringComparison.Ordinal) + 2).TrimStart('/').IsEmpty)
+            { Slip: Slip.Space } => $"; it has a space inside its quotes, and {likeliest.Fields[0]} is meant",
+            { Slip: Slip.GroupWrittenAgain } => $"; it names its group again, and {likeliest.Fields[0]} is meant",
+            { } likely => $"; perhaps {Suggestion.OneOf(likely.Fields)} is meant",
+            _ => "",
+        };
+        return new(path, $"{shown} is not one of the settings (line {line}){(odd is null ? "" : $"; it holds {odd}")}{told}", shown, line, HandMistake.NotASetting)
         {
-            return (field, "names no site after its //", HandMistake.NoSiteInLink, null);
-        }
-
-        return Uri.TryCreate(link, UriKind.Absolute, out var address) switch
-        {
-            true when address.UserInfo.Length > 0 => (
-                field,
-                $"has \"{address.UserInfo}\" before an @, which the browser takes as a user name, and would open {address.Host}",
-                HandMistake.UserInLink,
-                address.Host),
-            true when address.Port == 0 => (field, "names port 0, on which no site can be reached", HandMistake.PortZero, null),
-            _ => (field, "begins as a web address but is none", HandMistake.BrokenLink, null),
+            Meant = likeliest,
+            Detail = odd,
         };
     }
+
+    /// <summary>A name as a parent can read it: cut short if it is long, and with the characters that an editor may not show escaped.</summary>
+    private static string Shown(string field) => Unseen.Escaped(field.Length <= LongestNameShown ? field : $"{field[..LongestNameShown]}…");
+
+    /// <summary>The field of every name that the text holds, in groups however deep, such as "links.rateUsUrl".</summary>
+    private static IEnumerable<string> Fields(WrittenGroup group, string prefix) =>
+        group.Names.SelectMany(name => (name.Value is WrittenGroup inner ? Fields(inner, $"{prefix}{name.Name}.") : []).Prepend($"{prefix}{name.Name}"));
 }

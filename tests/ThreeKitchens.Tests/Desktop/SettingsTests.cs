@@ -333,7 +333,7 @@ public class SettingsTests
         true,
         "\"enableNetworkA\": false",
         "\"rateUsUrl\": \"\", \"enableNetworkA\": false")]
-    [InlineData("\"enableNetworkA\": false", "\"rateUsUrl\": \"\"", "adverts.rateUsUrl", null, null)]
+    [InlineData("\"enableNetworkA\": false", "\"rateUsUrl\": \"\", \"enableNetworkA\": false", "adverts.rateUsUrl", null, null)]
     [InlineData(
         "\\},\\s*\"links\": \\{",
         ", \"links\": {",
@@ -415,6 +415,52 @@ public class SettingsTests
             Assert.EndsWith(meant, error.Message);
             Assert.Contains(words!, box);
         }
+    }
+
+    /// <summary>
+    /// A misspelt name, a setting written twice, one left out and two links that are no web addresses, told in one box and
+    /// on standard error in the file's order, each by its field and line; the setting that the misspelt name meant is not
+    /// told as left out too.
+    /// </summary>
+    [Fact]
+    public void Every_mistake_in_settings_that_are_still_json_is_told_in_one_box_by_its_field_and_line_in_the_order_of_the_file()
+    {
+        using var content = new TemporaryFolder();
+        content.CopyFrom(GameContent.DefaultFolder);
+        var file = content["settings.json"];
+        File.WriteAllText(file, File.ReadAllText(file)
+            .Replace("\"networkAAppId\"", "\"networkAApId\"", StringComparison.Ordinal)
+            .Replace("\"enableNetworkB\": false,", "// no second network", StringComparison.Ordinal)
+            .Replace("\"testMode\": false", "\"testMode\": false,\n    \"testMode\": true", StringComparison.Ordinal)
+            .Replace("\"developerPageUrl\": \"\"", "\"developerPageUrl\": \"example.org\"", StringComparison.Ordinal)
+            .Replace("\"rateUsUrl\": \"\"", "\"rateUsUrl\": \"https://exa mple.org/\"", StringComparison.Ordinal));
+        var (told, said) = (new List<Notice>(), new StringWriter());
+
+        var exitCode = new WayOut(new NoticeBoard(), content["data"], said).Run(() => GameContent.Load(content.Path), notice =>
+        {
+            told.Add(notice);
+            return true;
+        });
+
+        Assert.Equal(1, exitCode);
+        var box = Assert.Single(told).Sentence;
+        string[] faults =
+        [
+            "1. This file holds \"adverts.networkAApId\" at line 6, which is not one of its settings. Perhaps it should be \"networkAAppId\".",
+            "2. The setting \"adverts.testMode\" is written twice in this file, at lines 16 and 17. Keep the line that you mean",
+            "3. The setting \"adverts.enableNetworkB\" is missing from this file. Put it back as it was. It must be true or false",
+            "4. The link \"links.developerPageUrl\" at line 20 of this file is not a web address. A link must be a web address",
+            "5. The link \"links.rateUsUrl\" at line 22 of this file is not a web address. It holds a space (\\u0020)",
+        ];
+        Assert.StartsWith($"Three Kitchens cannot start, because this file holds 5 mistakes in its settings:\n\n{file}\n\n{faults[0]}", box);
+        Assert.Equal(faults.Length, faults.Select(fault => box.IndexOf(fault, StringComparison.Ordinal)).Where(at => at >= 0).Distinct().Order().Count());
+        Assert.Equal([.. faults.Select(fault => box.IndexOf(fault, StringComparison.Ordinal)).Order()], faults.Select(fault => box.IndexOf(fault, StringComparison.Ordinal)));
+        Assert.EndsWith("The child's progress is kept.", box);
+        Assert.Contains(box, said.ToString());
+        Assert.Contains(
+            $"{file}: 5 mistakes: 1. adverts.networkAApId is not one of the settings (line 6); perhaps adverts.networkAAppId is meant. 2. adverts.testMode is written twice, at lines 16 and 17. "
+                + "3. adverts.enableNetworkB is missing. 4. links.developerPageUrl is not an http or https link (line 20). 5. links.rateUsUrl holds a space (\\u0020) at its character 12, which no web address does (line 22).\n",
+            said.ToString());
     }
 
     [Fact]
