@@ -175,6 +175,7 @@ public class SettingsTests
         var box = SettingsWords.ForHandMistake(error)!.Sentence;
 
         Assert.Equal((HandMistake.Twice, field), (error.Mistake, error.Field));
+        Assert.Empty(error.Further);
         Assert.Contains($"the setting \"{field}\" is written twice in this file, at lines {first} and {again}", box);
         Assert.EndsWith($"{field} is written twice, at lines {first} and {again}", error.Message);
     }
@@ -401,8 +402,10 @@ public class SettingsTests
         var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
         var box = SettingsWords.ForHandMistake(error)!.Sentence;
 
-        // Standard error names the setting in full; the box, the name to type where it is typed.
+        // Standard error names the setting in full; the box, the name to type where it is typed. The setting that the name
+        // meant is not told as left out too: it is the same mistake.
         Assert.Equal((HandMistake.NotASetting, field), (error.Mistake, error.Field));
+        Assert.Empty(error.Further);
         Assert.Contains($"this file holds \"{field}\" at line {error.Line}, which is not one of its settings", box);
         Assert.Equal(asksForSpelling, box.Contains("Check how its name is spelt", StringComparison.Ordinal));
         if (meant is null)
@@ -461,6 +464,45 @@ public class SettingsTests
             $"{file}: 5 mistakes: 1. adverts.networkAApId is not one of the settings (line 6); perhaps adverts.networkAAppId is meant. 2. adverts.testMode is written twice, at lines 16 and 17. "
                 + "3. adverts.enableNetworkB is missing. 4. links.developerPageUrl is not an http or https link (line 20). 5. links.rateUsUrl holds a space (\\u0020) at its character 12, which no web address does (line 22).\n",
             said.ToString());
+    }
+
+    /// <summary>The box cannot scroll, so it names the first ten and counts the rest; standard error names as many.</summary>
+    [Theory]
+    [InlineData(10, "")]
+    [InlineData(11, "It holds 1 more after these, which are named once these are mended.")]
+    [InlineData(28, "It holds 18 more after these, which are named once these are mended.")]
+    public void A_file_with_more_mistakes_than_a_box_can_hold_names_the_first_ten_and_counts_the_rest(int pages, string rest)
+    {
+        var links = string.Join(", ", Enumerable.Range(1, pages).Select(page => $"\"ftp://example.org/{page}\"").Concat(Enumerable.Repeat("\"\"", 28 - pages)));
+        using var content = WithSettings("\"storePages\": \\[[^\\]]*\\]", $"\"storePages\": [{links}]");
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+        var box = SettingsWords.ForHandMistake(error)!.Sentence;
+
+        Assert.Equal(pages, error.All.Count());
+        Assert.Contains($"this file holds {pages} mistakes in its settings", box);
+        Assert.Contains("10. Store page 10 of \"links.storePages\", at line 23 of this file, is not a web address.", box);
+        Assert.DoesNotContain("11. ", box);
+        Assert.Contains("10. links.storePages[9] is not an http or https link (line 23).", error.Message);
+        Assert.DoesNotContain("11. ", error.Message);
+        Assert.Equal(rest.Length > 0, box.Contains($"\n\n{rest}\n\nThe child's progress is kept.", StringComparison.Ordinal));
+        Assert.Equal(pages > 10, error.Message.EndsWith($" And {pages - 10} more.", StringComparison.Ordinal));
+    }
+
+    /// <summary>Past the place where a file stops being JSON nothing can be trusted, so the mistakes before it are not told either.</summary>
+    [Theory]
+    [InlineData("\"networkCAdId\": \"\",", "\"networkCAdId\": \"\"", 16, HandMistake.NotJson)]
+    [InlineData("\"testMode\": false", "\"testMode\": True", 16, HandMistake.CapitalWord)]
+    [InlineData("(?s)\\}\\s*$", "", 53, HandMistake.CutShort)]
+    public void A_file_that_stops_being_json_is_told_by_that_place_alone_whatever_mistakes_come_before(string shipped, string written, int line, HandMistake mistake)
+    {
+        using var content = WithSettings("\"networkAAppId\": \"\"", "\"networkAApId\": \"example.org\"", shipped, written);
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+
+        Assert.Equal((mistake, line, null), (error.Mistake, error.Line, error.Field));
+        Assert.Empty(error.Further);
+        Assert.Equal(SettingsWords.UnreadableSettings(content["settings.json"], line, mistake, error.Detail), SettingsWords.ForHandMistake(error));
     }
 
     [Fact]
