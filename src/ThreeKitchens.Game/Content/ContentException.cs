@@ -10,10 +10,11 @@ public sealed class ContentException(string path, string problem, string? settin
     : Exception($"{path}: {problem.ReplaceLineEndings(" ")}")
 {
     /// <summary>
-    /// The most mistakes that one box or line of details names, the rest being counted. The box cannot scroll, and ten, of
-    /// two or three lines each, still fit on the smallest screen that the game plays on.
+    /// The most mistakes that one box or line of details names, the rest being counted. The box cannot scroll, and grows a
+    /// line of some 20 pixels for every 76 characters: six mistakes of three lines each, with the file's name and the words
+    /// around them, stay within the 768 pixels of the smallest screen that the game plays on, where ten would not.
     /// </summary>
-    public const int MostTold = 10;
+    public const int MostTold = 6;
 
     public string Path => path;
 

@@ -466,12 +466,12 @@ public class SettingsTests
             said.ToString());
     }
 
-    /// <summary>The box cannot scroll, so it names the first ten and counts the rest; standard error names as many.</summary>
+    /// <summary>The box cannot scroll, so it names the first six and counts the rest; standard error names as many.</summary>
     [Theory]
-    [InlineData(10, "")]
-    [InlineData(11, "It holds 1 more after these, which are named once these are mended.")]
-    [InlineData(28, "It holds 18 more after these, which are named once these are mended.")]
-    public void A_file_with_more_mistakes_than_a_box_can_hold_names_the_first_ten_and_counts_the_rest(int pages, string rest)
+    [InlineData(6, "")]
+    [InlineData(7, "It holds 1 more after these, which are named once these are mended.")]
+    [InlineData(28, "It holds 22 more after these, which are named once these are mended.")]
+    public void A_file_with_more_mistakes_than_a_box_can_hold_names_the_first_six_and_counts_the_rest(int pages, string rest)
     {
         var links = string.Join(", ", Enumerable.Range(1, pages).Select(page => $"\"ftp://example.org/{page}\"").Concat(Enumerable.Repeat("\"\"", 28 - pages)));
         using var content = WithSettings("\"storePages\": \\[[^\\]]*\\]", $"\"storePages\": [{links}]");
@@ -481,12 +481,12 @@ public class SettingsTests
 
         Assert.Equal(pages, error.All.Count());
         Assert.Contains($"this file holds {pages} mistakes in its settings", box);
-        Assert.Contains("10. Store page 10 of \"links.storePages\", at line 23 of this file, is not a web address.", box);
-        Assert.DoesNotContain("11. ", box);
-        Assert.Contains("10. links.storePages[9] is not an http or https link (line 23).", error.Message);
-        Assert.DoesNotContain("11. ", error.Message);
+        Assert.Contains("6. Store page 6 of \"links.storePages\", at line 23 of this file, is not a web address.", box);
+        Assert.DoesNotContain("7. ", box);
+        Assert.Contains("6. links.storePages[5] is not an http or https link (line 23).", error.Message);
+        Assert.DoesNotContain("7. ", error.Message);
         Assert.Equal(rest.Length > 0, box.Contains($"\n\n{rest}\n\nThe child's progress is kept.", StringComparison.Ordinal));
-        Assert.Equal(pages > 10, error.Message.EndsWith($" And {pages - 10} more.", StringComparison.Ordinal));
+        Assert.Equal(pages > 6, error.Message.EndsWith($" And {pages - 6} more.", StringComparison.Ordinal));
     }
 
     /// <summary>Past the place where a file stops being JSON nothing can be trusted, so the mistakes before it are not told either.</summary>
