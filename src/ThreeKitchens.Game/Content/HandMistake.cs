@@ -15,7 +15,7 @@ public enum HandMistake
     /// <summary>A name, given as its field, that is not one of the settings, perhaps with the settings that it most likely meant.</summary>
     NotASetting,
 
-    /// <summary>A setting named by its field is left out.</summary>
+    /// <summary>A setting named by its field is left out of the group that its line closes.</summary>
     Missing,
 
     /// <summary>A setting named by its field is written twice, at its line and at the earlier line.</summary>

@@ -87,7 +87,8 @@ internal sealed class SettingsCheck
 
         foreach (var property in shape.Properties.Where(property => !held.Contains(property.Name)))
         {
-            missing.Add((copies[^1].EndLine, new ContentException(path, $"{prefix}{property.Name} is missing", $"{prefix}{property.Name}", mistake: HandMistake.Missing)));
+            var end = copies[^1].EndLine;
+            missing.Add((end, new ContentException(path, $"{prefix}{property.Name} is missing before the }} at line {end}", $"{prefix}{property.Name}", end, HandMistake.Missing)));
         }
     }
 

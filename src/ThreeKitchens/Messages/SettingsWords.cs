@@ -73,7 +73,7 @@ internal static class SettingsWords
 
     /// <summary>A setting that the game cannot use, which the parent may have written by hand, and what it must hold.</summary>
     /// <param name="field">Where it stands in the file, such as "adverts.testMode" or "links.storePages[3]".</param>
-    /// <param name="isMissing">Whether the file leaves the setting out.</param>
+    /// <param name="isMissing">Whether the file leaves the setting out, when the line is that of the } that closes its group.</param>
     /// <param name="foreign">Letters of another alphabet in what is written, which only look like those asked for, and why they are wrong.</param>
     public static Notice BadSetting(string file, string field, bool isMissing = false, int? line = null, string? foreign = null) =>
         Box(file, BadSettingFault(field, isMissing, line, foreign));
@@ -82,7 +82,7 @@ internal static class SettingsWords
     {
         var shape when isMissing => new(
             $"the setting \"{field}\" is missing from this file",
-            $"Put it back as it was. It must be {Holding(shape)}. "),
+            $"Put it back as it was{(line is null ? "" : $", before the }} at line {line}")}. It must be {Holding(shape)}. "),
         { Kind: SettingKind.Link } => NotAWebLinkFault(field, HandMistake.Value, line, null),
         var shape => new(
             $"{Setting(field, line)} is not valid",

@@ -206,12 +206,12 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("\\s*\"enableNetworkB\": false,", "adverts.enableNetworkB", Switch)]
-    [InlineData(",\\s*\"bannerPosition\": \"Top\"", "adverts.bannerPosition", Position)]
-    [InlineData("\\s*\"rateUsUrl\": \"\",", "links.rateUsUrl", "must be a web address that begins with http:// or https://")]
-    [InlineData(",\\s*\"storePages\": \\[[^\\]]*\\]", "links.storePages", List)]
-    [InlineData(",\\s*\"links\": \\{[^}]*\\}", "links", Group)]
-    public void A_setting_left_out_gets_a_box_that_names_it_and_what_it_must_hold(string shipped, string field, string says)
+    [InlineData("\\s*\"enableNetworkB\": false,", "adverts.enableNetworkB", 16, Switch)]
+    [InlineData(",\\s*\"bannerPosition\": \"Top\"", "adverts.bannerPosition", 16, Position)]
+    [InlineData("\\s*\"rateUsUrl\": \"\",", "links.rateUsUrl", 52, "must be a web address that begins with http:// or https://")]
+    [InlineData(",\\s*\"storePages\": \\[[^\\]]*\\]", "links.storePages", 23, List)]
+    [InlineData(",\\s*\"links\": \\{[^}]*\\}", "links", 18, Group)]
+    public void A_setting_left_out_gets_a_box_that_names_it_where_its_group_ends_and_what_it_must_hold(string shipped, string field, int end, string says)
     {
         using var content = WithSettings(shipped, "");
 
@@ -219,8 +219,9 @@ public class SettingsTests
 
         var box = SettingsWords.ForHandMistake(error)!.Sentence;
 
-        Assert.Equal((field, true), (error.Field, error.IsMissing));
-        Assert.Contains($"\"{field}\" is missing", box);
+        Assert.Equal((field, true, end), (error.Field, error.IsMissing, error.Line));
+        Assert.Contains($"\"{field}\" is missing from this file", box);
+        Assert.Contains($"Put it back as it was, before the }} at line {end}.", box);
         Assert.Contains(says, box);
     }
 
@@ -451,7 +452,7 @@ public class SettingsTests
         [
             "1. This file holds \"adverts.networkAApId\" at line 6, which is not one of its settings. Perhaps it should be \"networkAAppId\".",
             "2. The setting \"adverts.testMode\" is written twice in this file, at lines 16 and 17. Keep the line that you mean",
-            "3. The setting \"adverts.enableNetworkB\" is missing from this file. Put it back as it was. It must be true or false",
+            "3. The setting \"adverts.enableNetworkB\" is missing from this file. Put it back as it was, before the } at line 18. It must be true or false",
             "4. The link \"links.developerPageUrl\" at line 20 of this file is not a web address. A link must be a web address",
             "5. The link \"links.rateUsUrl\" at line 22 of this file is not a web address. It holds a space (\\u0020)",
         ];
@@ -462,7 +463,7 @@ public class SettingsTests
         Assert.Contains(box, said.ToString());
         Assert.Contains(
             $"{file}: 5 mistakes: 1. adverts.networkAApId is not one of the settings (line 6); perhaps adverts.networkAAppId is meant. 2. adverts.testMode is written twice, at lines 16 and 17. "
-                + "3. adverts.enableNetworkB is missing. 4. links.developerPageUrl is not an http or https link (line 20). 5. links.rateUsUrl holds a space (\\u0020) at its character 12, which no web address does (line 22).\n",
+                + "3. adverts.enableNetworkB is missing before the } at line 18. 4. links.developerPageUrl is not an http or https link (line 20). 5. links.rateUsUrl holds a space (\\u0020) at its character 12, which no web address does (line 22).\n",
             said.ToString());
     }
 
