@@ -162,7 +162,7 @@ public class ProgramTests
     [InlineData("settings.json", "\"storePages\": [\n      \"\",\n      \"\"", "\"storePages\": [\n      \"\",\n      null", "links.storePages[1]", 25)]
     [InlineData("settings.json", "\"enableNetworkB\": false", "\"enableNetworkB\": \"yes\"", "adverts.enableNetworkB", 4)]
     [InlineData("settings.json", "\"networkCAdId\": \"\",", "\"networkCAdId\": \"\"", null, 16)]
-    [InlineData("settings.json", ",\n    \"testMode\": false", "", "adverts.testMode", null, true)]
+    [InlineData("settings.json", ",\n    \"testMode\": false", "", "adverts.testMode", 16, true)]
     [InlineData("levels/script-07.json", "\"releaseCount\": 7", "\"releaseCount\": 8", null)]
     [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": 1e15", null)]
     [InlineData("levels/script-07.json", "\"gap\": 0", "\"gap\": 0,,", null)]
