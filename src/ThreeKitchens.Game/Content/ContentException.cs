@@ -27,17 +27,20 @@ public sealed class ContentException(string path, string problem, string? settin
     /// <summary>Such as "adverts.testMode is not valid (line 16)", in words fit to follow the file's name.</summary>
     public string Problem => problem.ReplaceLineEndings(" ");
 
-    /// <summary>The mistakes found after this one in the same file, in the file's order, which are told with it.</summary>
+    /// <summary>The mistakes found after this one in the same file, in the file's order, up to <see cref="MostTold"/> in all, which are told with it.</summary>
     public IReadOnlyList<ContentException> Further { get; private set; } = [];
 
-    /// <summary>This mistake and every one found after it, in the file's order.</summary>
+    /// <summary>This mistake and every one named after it, in the file's order.</summary>
     public IEnumerable<ContentException> All => Further.Prepend(this);
 
+    /// <summary>How many mistakes the file holds, this one, those named after it and any more.</summary>
+    public int Count { get; private set; } = 1;
+
     /// <summary>The file's name and each of its mistakes, up to <see cref="MostTold"/>, numbered on one line.</summary>
-    public override string Message => Further.Count == 0 ? base.Message
-        : string.Create(CultureInfo.InvariantCulture, $"{path}: {Further.Count + 1:N0} mistakes: ")
-            + string.Join(" ", All.Take(MostTold).Select((fault, index) => $"{index + 1}. {fault.Problem}."))
-            + (Further.Count + 1 > MostTold ? string.Create(CultureInfo.InvariantCulture, $" And {Further.Count + 1 - MostTold:N0} more.") : "");
+    public override string Message => Count == 1 ? base.Message
+        : string.Create(CultureInfo.InvariantCulture, $"{path}: {Count:N0} mistakes: ")
+            + string.Join(" ", All.Select((fault, index) => $"{index + 1}. {fault.Problem}."))
+            + (Count > MostTold ? string.Create(CultureInfo.InvariantCulture, $" And {Count - MostTold:N0} more.") : "");
 
     /// <summary>For a setting written twice, the line where it is written first.</summary>
     public int? EarlierLine { get; init; }
@@ -59,10 +62,11 @@ public sealed class ContentException(string path, string problem, string? settin
 
     public bool IsMissing => mistake == HandMistake.Missing;
 
-    /// <summary>This mistake, to be told with those found after it in the same file.</summary>
-    internal ContentException With(IReadOnlyList<ContentException> further)
+    /// <summary>This mistake, to be told with those named after it in the same file.</summary>
+    /// <param name="count">How many the file holds, these and any more.</param>
+    internal ContentException With(IReadOnlyList<ContentException> further, int count)
     {
-        Further = further;
+        (Further, Count) = (further, count);
         return this;
     }
 

@@ -30,15 +30,7 @@ internal static class SettingsFile
             throw new ContentException(path, broken.Problem, line: broken.Line, mistake: broken.Mistake) { Detail = broken.Detail };
         }
 
-        if (WrittenJson.Of(json.Text) is not WrittenGroup written)
-        {
-            throw new ContentException(path, "holds no group of settings", line: 1, mistake: HandMistake.NoSettings);
-        }
-
-        if (SettingsCheck.Faults(path, written) is { Count: > 0 } faults)
-        {
-            throw faults[0].With([.. faults.Skip(1)]);
-        }
+        SettingsCheck.Check(path, json.Text);
 
         // What the check lets through, the reader reads.
         return JsonSerializer.Deserialize(json.Text, ContentJson.Default.Settings)!;

@@ -24,15 +24,14 @@ internal static partial class SettingsWords
 
     /// <summary>
     /// Every mistake in one box, each in the words of its own box, so that the parent can mend them all before the next start:
-    /// up to <see cref="ContentException.MostTold"/> of them, and how many more there are.
+    /// those that the error names, and how many more there are.
     /// </summary>
-    private static Notice Several(string file, IReadOnlyList<Fault> faults) => new(
+    /// <param name="count">How many mistakes the file holds, those named and any more.</param>
+    private static Notice Several(string file, IReadOnlyList<Fault> named, int count) => new(
         NoticeKind.Error,
-        $"Three Kitchens cannot start, because this file holds {faults.Count.ToString("N0", CultureInfo.InvariantCulture)} mistakes in its settings:\n\n{file}\n\n"
-            + string.Join("\n", faults.Take(ContentException.MostTold).Select((fault, index) => $"{index + 1}. {char.ToUpperInvariant(fault.Reason[0])}{fault.Reason[1..]}. {fault.Advice}".TrimEnd()))
-            + (faults.Count > ContentException.MostTold
-                ? string.Create(CultureInfo.InvariantCulture, $"\n\nIt holds {faults.Count - ContentException.MostTold:N0} more after these, which are named once these are mended.")
-                : "")
+        string.Create(CultureInfo.InvariantCulture, $"Three Kitchens cannot start, because this file holds {count:N0} mistakes in its settings:\n\n{file}\n\n")
+            + string.Join("\n", named.Select((fault, index) => $"{index + 1}. {char.ToUpperInvariant(fault.Reason[0])}{fault.Reason[1..]}. {fault.Advice}".TrimEnd()))
+            + (count > named.Count ? string.Create(CultureInfo.InvariantCulture, $"\n\nIt holds {count - named.Count:N0} more after these, which are named once these are mended.") : "")
             + $"\n\n{Kept}");
 
     /// <summary>A setting that the game cannot use, which the parent may have written by hand, and what it must hold.</summary>

@@ -26,7 +26,7 @@ internal static partial class SettingsWords
 
     /// <summary>The box, naming the given file.</summary>
     private static Notice? Told(ContentException error, string file) =>
-        error.Further.Count > 0 ? Several(file, [.. error.All.Select(InField).OfType<Fault>()])
+        error.Count > 1 ? Several(file, [.. error.All.Select(InField).OfType<Fault>()], error.Count)
         : InField(error) is { } fault ? Box(file, fault)
         : error switch
         {

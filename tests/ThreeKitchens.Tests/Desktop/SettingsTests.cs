@@ -480,7 +480,7 @@ public class SettingsTests
         var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
         var box = SettingsWords.ForHandMistake(error)!.Sentence;
 
-        Assert.Equal(pages, error.All.Count());
+        Assert.Equal(pages, error.Count);
         Assert.Contains($"this file holds {pages} mistakes in its settings", box);
         Assert.Contains("6. Store page 6 of \"links.storePages\", at line 23 of this file, is not a web address.", box);
         Assert.DoesNotContain("7. ", box);
@@ -488,6 +488,28 @@ public class SettingsTests
         Assert.DoesNotContain("7. ", error.Message);
         Assert.Equal(rest.Length > 0, box.Contains($"\n\n{rest}\n\nThe child's progress is kept.", StringComparison.Ordinal));
         Assert.Equal(pages > 6, error.Message.EndsWith($" And {pages - 6} more.", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A file may hold a million mistakes and still be far from too large: they are counted as they are read, and only the
+    /// few that are named are kept, so that reading it takes no more than a few copies of the file itself.
+    /// </summary>
+    [Fact]
+    public void A_million_mistakes_are_counted_without_keeping_them_all()
+    {
+        const int Pages = 1_000_000;
+        using var content = WithSettings("\"storePages\": \\[[^\\]]*\\]", $"\"storePages\": [{string.Join(",", Enumerable.Repeat('1', Pages))}]");
+        var length = new FileInfo(content["settings.json"]).Length;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(content.Path));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(ContentException.MostTold - 1, error.Further.Count);
+        Assert.Equal(Pages + 1, error.Count);
+        Assert.StartsWith("links.storePages holds more than 28 links (line 23)", error.Problem);
+        Assert.Contains("this file holds 1,000,001 mistakes in its settings", SettingsWords.ForHandMistake(error)!.Sentence);
+        Assert.InRange(allocated, 0, 16 * length);
     }
 
     /// <summary>Past the place where a file stops being JSON nothing can be trusted, so the mistakes before it are not told either.</summary>
