@@ -166,6 +166,7 @@ public class SettingsTests
     [Theory]
     [InlineData("\"rateUsUrl\": \"\"", "\"rateUsUrl\": \"https://example.org/\",\n    \"rateUsUrl\": \"\"", "links.rateUsUrl", 21, 22)]
     [InlineData("\"links\": \\{", "\"links\": {},\n  \"links\": {", "links", 18, 19)]
+    [InlineData("(?s)\\}\\s*$", ", \"links\": {}\n}", "links", 18, 54)]
     [InlineData("\"testMode\": false", "\"testMode\": false, \"testMode\": true", "adverts.testMode", 16, 16)]
     public void A_setting_written_twice_is_refused_by_both_lines(string shipped, string written, string field, int first, int again)
     {
@@ -470,8 +471,8 @@ public class SettingsTests
     /// <summary>The box cannot scroll, so it names the first six and counts the rest; standard error names as many.</summary>
     [Theory]
     [InlineData(6, "")]
-    [InlineData(7, "It holds 1 more after these, which are named once these are mended.")]
-    [InlineData(28, "It holds 22 more after these, which are named once these are mended.")]
+    [InlineData(7, "It holds 1 more after these, which are named once these are mended.\n\n")]
+    [InlineData(28, "It holds 22 more after these, which are named once these are mended.\n\n")]
     public void A_file_with_more_mistakes_than_a_box_can_hold_names_the_first_six_and_counts_the_rest(int pages, string rest)
     {
         var links = string.Join(", ", Enumerable.Range(1, pages).Select(page => $"\"ftp://example.org/{page}\"").Concat(Enumerable.Repeat("\"\"", 28 - pages)));
@@ -486,7 +487,8 @@ public class SettingsTests
         Assert.DoesNotContain("7. ", box);
         Assert.Contains("6. links.storePages[5] is not an http or https link (line 23).", error.Message);
         Assert.DoesNotContain("7. ", error.Message);
-        Assert.Equal(rest.Length > 0, box.Contains($"\n\n{rest}\n\nThe child's progress is kept.", StringComparison.Ordinal));
+        Assert.EndsWith($"\n\n{rest}The child's progress is kept.", box);
+        Assert.Equal(pages > 6, box.Contains("more after these", StringComparison.Ordinal));
         Assert.Equal(pages > 6, error.Message.EndsWith($" And {pages - 6} more.", StringComparison.Ordinal));
     }
 
