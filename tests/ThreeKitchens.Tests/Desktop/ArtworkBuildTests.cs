@@ -34,14 +34,18 @@ public sealed class ArtworkBuildTests : IDisposable
 
     private string Published => project["bin/published"];
 
-    /// <summary>Each name is one that every system that the game is packaged for holds, with characters that a list could take for its own.</summary>
+    /// <summary>
+    /// Each name is one that every system that the game is packaged for holds: with characters that a list could take for its
+    /// own, ending in a space or a dot before ".svg", which begins the extension, or only just not a device's.
+    /// </summary>
     [Fact]
     public async Task The_program_knows_each_picture_by_its_sprite_name_whatever_characters_the_name_holds()
     {
         string[] names =
         [
             "diner/bun top 2", "diner/bun=2", "semi;colon", "per%41cent", "apos'trophe", "dollar$(x)", "at@(x)", "crème brûlée",
-            " leading space", "deep/er/[x] {y}, z&+!#~",
+            " leading space", "deep/er/[x] {y}, z&+!#~", "ui/trail ", "ui/two.", "ui/a. b", "v 1.0/inside",
+            "com", "com10", "lpt", "lpt¹0", "conin", "conout$x", "auxiliary", "nul_old", "x.con",
         ];
         foreach (var (name, index) in names.Select((name, index) => (name, index)))
         {
@@ -91,15 +95,20 @@ public sealed class ArtworkBuildTests : IDisposable
         }
     }
 
+    /// <summary>Every refused name in one build, with those at each end of each range of refused characters and names.</summary>
     [Fact]
     public async Task A_name_that_a_system_the_game_is_packaged_for_cannot_hold_fails_the_build_which_names_each_such_picture()
     {
         string[] refused =
         [
-            "less<", "more>", "colon:", "quote\"", "pipe|", "question?", "star*", "tab\tstop", "dot.", "space ", "con", "nul.old",
-            "aux/inside", "end./inside", "COM¹", "com²", "COM³.old", "LPT¹", "lpt²", "LPT³/inside", "CONIN$", "conout$.txt",
+            "less<", "more>", "colon:", "quote\"", "pipe|", "question?", "star*",
+            "\u0001first control", "tab\tstop", "\u000Fcontrol", "\u0010control", "last control\u001F",
+            "con", "prn", "aux/inside", "nul.old", "con .old", "CONIN$", "conout$.txt",
+            "com0", "COM9", "COM¹", "com²", "COM³.old", "lpt0", "LPT9", "LPT¹", "lpt²", "LPT³/inside",
+            "end./inside", "space /inside",
         ];
-        foreach (var name in refused.Append("diner/Bun").Append("diner/bun").Append("grill/meat").Append("Grill/bun").Append("bun top 2"))
+        string[] twins = ["diner/Bun", "diner/bun", "grill/meat", "Grill/bun", "Sweets/cake/top", "sweets/pie/top", "diner/Caf\u00E9s", "diner/cafe\u0301s"];
+        foreach (var name in refused.Concat(twins).Append("bun top 2"))
         {
             Draw(name, "<svg/>");
         }
@@ -111,21 +120,26 @@ public sealed class ArtworkBuildTests : IDisposable
         var lines = said.Split('\n');
         var files = lines.First(line => line.Contains("differ only in case, which Windows and macOS take for one file", StringComparison.Ordinal));
         Assert.All(["diner/Bun.svg", "diner/bun.svg"], name => Assert.Contains(project[$"content/art/{name}"], files));
-        var folders = lines.First(line => line.Contains("differ only in case, which Windows and macOS take for one folder", StringComparison.Ordinal));
-        Assert.All(["Grill/", "grill/"], name => Assert.Contains(project[$"content/art/{name}"], folders));
+        var folders = lines.Where(line => line.Contains("differ only in case, which Windows and macOS take for one folder", StringComparison.Ordinal)).ToList();
+        Assert.All<string[]>([["Grill/", "grill/"], ["Sweets/", "sweets/"]], pair => Assert.Contains(folders, line => pair.All(name => line.Contains(project[$"content/art/{name}"], StringComparison.Ordinal))));
+        var accents = lines.First(line => line.Contains("which macOS takes for one file", StringComparison.Ordinal));
+        Assert.Contains("Where they differ, they hold U+00E9 against U+0065 U+0301.", accents);
         Assert.DoesNotContain("bun top 2", said);
     }
 
-    /// <summary>Each kind of name that is refused, alone in a build of its own among pictures that are taken.</summary>
+    /// <summary>
+    /// Each kind of name that is refused, alone in a build of its own among pictures that are taken, and told by no other words:
+    /// a picture named with a "\" is refused before any picture is looked for, where a file of its mistaken path may stand.
+    /// </summary>
     [Theory]
     [InlineData("cannot be a file on each system", new[] { "diner/question?" }, new[] { "diner/question?.svg" })]
     [InlineData("cannot be a file on each system", new[] { "diner/aux" }, new[] { "diner/aux.svg" })]
-    [InlineData("any of < > : \" \\ | ? *", new[] { "diner/new\\pic" }, new[] { "diner/new\\pic.svg" })]
+    [InlineData("any of < > : \" \\ | ? *", new[] { "diner/new\\pic", "diner/new/pic" }, new[] { "diner/new\\pic.svg" })]
     [InlineData("differ only in case, which Windows and macOS take for one file", new[] { "diner/Bun", "diner/bun" }, new[] { "diner/Bun.svg", "diner/bun.svg" })]
     [InlineData("differ only in case, which Windows and macOS take for one folder", new[] { "grill/meat", "Grill/bun" }, new[] { "Grill/", "grill/" })]
-    [InlineData("which macOS takes for one file", new[] { "diner/caf\u00E9", "diner/cafe\u0301" }, new[] { "diner/caf\u00E9.svg", "diner/cafe\u0301.svg" })]
-    [InlineData("which macOS takes for one folder", new[] { "caf\u00E9/bun", "cafe\u0301/plate" }, new[] { "caf\u00E9/", "cafe\u0301/" })]
-    public async Task Each_kind_of_refused_name_fails_a_build_of_its_own_which_names_the_pictures(string problem, string[] pictures, string[] named)
+    [InlineData("which macOS takes for one file", new[] { "diner/caf\u00E9", "diner/cafe\u0301" }, new[] { "diner/caf\u00E9.svg", "diner/cafe\u0301.svg" }, "they hold U+0065 U+0301 against U+00E9.")]
+    [InlineData("which macOS takes for one folder", new[] { "caf\u00E9/bun", "cafe\u0301/plate" }, new[] { "caf\u00E9/", "cafe\u0301/" }, "they hold U+0065 U+0301 against U+00E9.")]
+    public async Task Each_kind_of_refused_name_fails_a_build_of_its_own_which_names_the_pictures(string problem, string[] pictures, string[] named, string words = "")
     {
         foreach (var name in pictures.Append("diner/plate"))
         {
@@ -135,9 +149,10 @@ public sealed class ArtworkBuildTests : IDisposable
         var (exitCode, said) = await Run("build");
 
         Assert.NotEqual(0, exitCode);
-        var error = said.Split('\n').FirstOrDefault(line => line.Contains(" error ", StringComparison.Ordinal) && line.Contains(problem, StringComparison.Ordinal));
-        Assert.True(error is not null, said);
-        Assert.All(named, name => Assert.Contains(project[$"content/art/{name}"], error));
+        var errors = said.Split('\n').Where(line => line.Contains(" error ", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count > 0 && errors.All(line => line.Contains(problem, StringComparison.Ordinal)), said);
+        Assert.All(named, name => Assert.Contains(project[$"content/art/{name}"], errors[0]));
+        Assert.Contains(words, errors[0]);
     }
 
     public void Dispose() => project.Dispose();
