@@ -5,15 +5,17 @@ namespace ThreeKitchens.Files;
 
 /// <summary>
 /// Where a program built in the source tree took its content from. The build copies that folder beside the program each
-/// time, over any change made to a copy, so a file of it is mended in the source tree or not for long. A published program
-/// carries no such folder.
+/// time, over any change made to a copy, so a file of it is mended in the source tree or not for long. A program that
+/// packaging/build publishes for a package carries no such folder; one published by dotnet publish alone carries it, as a
+/// build does, and names a file there only while it holds the very bytes of the copy, which on a computer without that
+/// source tree no file does.
 /// </summary>
 internal static class ContentSource
 {
     /// <summary>The key of the entry in the program's metadata whose value is the folder, as ContentSource.targets writes it.</summary>
     private const string Key = "ContentSource";
 
-    /// <summary>The folder that the build copied the content from, if the program was built in the source tree; null once published.</summary>
+    /// <summary>The folder that the build copied the content from, if the program was built in the source tree; null in a package.</summary>
     public static string? Folder { get; } =
         typeof(ContentSource).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(entry => entry.Key == Key)?.Value;
 

@@ -100,9 +100,13 @@ public sealed class ContentSourceTests : IDisposable
         Assert.Contains(told[0].Sentence, said.ToString());
     }
 
-    /// <summary>A small project built and then published into the same folders with the game's build file, as the game's project is. This takes some seconds.</summary>
+    /// <summary>
+    /// A small project built, published and built for a package, one after another into the same folders, with the game's build
+    /// file as the game's project is: only a build for a package carries no source folder, however it is published. This takes
+    /// some seconds for each.
+    /// </summary>
     [Fact]
-    public async Task A_build_carries_the_source_trees_content_folder_and_a_publish_after_it_carries_none()
+    public async Task Only_a_build_for_a_package_carries_no_content_folder_of_the_source_tree()
     {
         var build = Path.Combine(AppContext.BaseDirectory, "build");
         File.WriteAllText(folder["Small.csproj"], $"""
@@ -114,13 +118,21 @@ public sealed class ContentSourceTests : IDisposable
               <Import Project="{build}/ContentSource.targets" />
             </Project>
             """);
+        var (built, published, source) = (folder["bin/Release/net10.0"], folder["bin/published"], folder["content"] + Path.DirectorySeparatorChar);
+        (string[] Command, string Program, string? Carried)[] steps =
+        [
+            (["build"], built, source),
+            (["publish", "-p:GamePackage=true", "--output", published], published, null),
+            (["publish", "--output", published], published, source),
+            (["build", "-t:Publish", "-p:GamePackage=true", $"-p:PublishDir={published}/"], published, null),
+        ];
 
-        await Succeeds("build");
-        var built = SourceIn(folder["bin/Release/net10.0"]);
-        await Succeeds("publish", "--output", folder["bin/published"]);
+        foreach (var (command, program, carried) in steps)
+        {
+            await Succeeds(command);
 
-        Assert.Equal(folder["content"] + Path.DirectorySeparatorChar, built);
-        Assert.Null(SourceIn(folder["bin/published"]));
+            Assert.True(SourceIn(program) == carried, $"dotnet {string.Join(' ', command)} carries {SourceIn(program) ?? "no folder"}");
+        }
     }
 
     public void Dispose() => folder.Dispose();
