@@ -2,19 +2,29 @@ namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// The one limit on everything that closing the game waits for, however many waits there are and whichever thread waits.
-/// Its clock starts at the system's word to close or at the first wait of the close, whichever comes first, and never starts
-/// again. A box counts for nothing: it waits for the parent, so the clock stands still while one is open, and goes on from
-/// where it stood once the box has closed, or at a word to close that comes while it is open, when nobody may be there.
+/// Its clock starts at the system's word to close, at a fault that nothing caught, or at the first wait of the close or the
+/// first look at what is left of it, whichever comes first, and never starts again. A box counts for nothing: it waits for
+/// the parent, so the clock stands still while one is open, and goes on from where it stood once the box has closed, or at a
+/// word to close that comes while it is open, when nobody may be there.
 /// </summary>
+/// <remarks>
+/// Every wait is bounded by a timeout of its own, in what is left of the close, so that it ends whatever the thread pool is
+/// doing; a timer on the clock only wakes it early, where the clock is not the machine's.
+/// </remarks>
 /// <param name="clock">The time that the close is counted in; the machine's own unless a test keeps its own.</param>
-internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
+/// <param name="began">Called once, on the thread that started the clock, as it starts.</param>
+internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null, Action? began = null)
 {
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
-    private readonly Lock gate = new();
-    /// <summary>How each wait under way is woken to look again, when the clock goes on after a box.</summary>
-    private readonly HashSet<Action> waking = [];
+    private readonly object gate = new();
+
+    /// <summary>How each wait under way is woken to look again, when the clock goes on after a box, and when it is due to end.</summary>
+    private readonly Dictionary<Action, TimeSpan?> waking = [];
     private bool hasBegun;
     private bool isHeld;
+
+    /// <summary>The clock has started, and <c>began</c> is still to be told.</summary>
+    private bool isStarting;
 
     /// <summary>The close's time that passed before the clock was last held, or since it began, if it never was.</summary>
     private TimeSpan spent;
@@ -24,40 +34,46 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
 
     public TimeSpan Length => length;
 
-    /// <summary>What is left of the close, starting its clock if nothing has yet.</summary>
-    public TimeSpan Left
-    {
-        get
-        {
-            lock (gate)
-            {
-                Start();
-                return Spent < length ? length - Spent : TimeSpan.Zero;
-            }
-        }
-    }
-
     /// <summary>
-    /// What is left of the close for the last save, keeping the last fifth of it to write down what could not be saved: a
-    /// disk that has not taken the save in most of the close is not about to, and the box or the file that says so must not
-    /// come too late.
+    /// The close's time by which the last save must be on disk: a disk that has not taken it in most of the close is not about
+    /// to, and the rest is kept to decide and to say what could not be saved.
     /// </summary>
-    public TimeSpan LeftForSaving => Left > Length / 5 ? Left - (Length / 5) : TimeSpan.Zero;
+    public TimeSpan ForSaving => Length - (Length / 5);
 
-    /// <summary>The close's time spent, box time not counting.</summary>
+    /// <summary>The close's time by which whoever closes the game has decided how it ends, and what to tell.</summary>
+    public TimeSpan ForDeciding => Length - (Length / 10);
+
+    /// <summary>The close's time by which what it tells is written down in the data folder, leaving the rest for standard error.</summary>
+    public TimeSpan ForWritingDown => Length - (Length / 20);
+
+    /// <summary>What is left of the close, starting its clock if nothing has yet.</summary>
+    public TimeSpan Left => Until(Length);
+
+    /// <summary>What is left of the close for the last save.</summary>
+    public TimeSpan LeftForSaving => Until(ForSaving);
+
+    /// <summary>The close's time spent, box time not counting. Called holding the gate.</summary>
     private TimeSpan Spent => hasBegun && !isHeld ? spent + clock.GetElapsedTime(runningSince) : spent;
 
     /// <summary>What is left of the close, no more than the given share of it for one wait.</summary>
     public TimeSpan LeftFor(TimeSpan mostForThis) => Left < mostForThis ? Left : mostForThis;
 
-    /// <summary>The close has begun, as when a fault that nothing caught stops the game: the clock starts if nothing has started it.</summary>
-    public void Begin()
+    /// <summary>What is left until the close has spent the given time, starting its clock.</summary>
+    public TimeSpan Until(TimeSpan closeTime)
     {
+        TimeSpan left;
         lock (gate)
         {
             Start();
+            left = closeTime - Spent;
         }
+
+        Began();
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
+
+    /// <summary>The close has begun, as when a fault that nothing caught stops the game: the clock starts if nothing has started it.</summary>
+    public void Begin() => _ = Left;
 
     /// <summary>A box has opened: the clock stands still, whether the close has begun or not.</summary>
     public void Hold()
@@ -75,11 +91,7 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     /// </summary>
     public void Told()
     {
-        lock (gate)
-        {
-            Start();
-        }
-
+        Begin();
         GoOn();
     }
 
@@ -94,7 +106,8 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
                 return;
             }
 
-            (isHeld, runningSince, waits) = (false, clock.GetTimestamp(), [.. waking]);
+            (isHeld, runningSince, waits) = (false, clock.GetTimestamp(), [.. waking.Keys]);
+            Monitor.PulseAll(gate);
         }
 
         Array.ForEach(waits, wake => wake());
@@ -118,7 +131,11 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
                 }
 
                 using var timer = Timer(wake, wait);
-                _ = WaitHandle.WaitAny([signal, looked]);
+                if (WaitHandle.WaitAny([signal, looked], wait ?? Timeout.InfiniteTimeSpan) == 0)
+                {
+                    // Taken, should it be one that sets itself back.
+                    return true;
+                }
             }
 
             return true;
@@ -130,8 +147,8 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     }
 
     /// <summary>
-    /// Waits on a monitor that the caller holds, as <see cref="Monitor.Wait(object)"/> does, until what it waits for is
-    /// reached or the close has spent the given time, a box's time not counting. Whoever changes what is waited for pulses it.
+    /// Waits on a monitor that the caller holds, as <see cref="Monitor.Wait(object, TimeSpan)"/> does, until what it waits for
+    /// is reached or the close has spent the given time, a box's time not counting. Whoever changes what is waited for pulses it.
     /// </summary>
     /// <returns>Whether it was reached in time.</returns>
     public bool WaitOn(object monitor, Func<bool> reached, TimeSpan until)
@@ -150,11 +167,11 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
                 var wait = WaitFrom(until, wake);
                 if (wait <= TimeSpan.Zero)
                 {
-                    return false;
+                    return reached();
                 }
 
                 using var timer = Timer(wake, wait);
-                _ = Monitor.Wait(monitor);
+                _ = Monitor.Wait(monitor, wait ?? Timeout.InfiniteTimeSpan);
             }
 
             return true;
@@ -162,6 +179,26 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
         finally
         {
             Done(wake);
+        }
+    }
+
+    /// <summary>
+    /// Waits until a wait of the close is under way that ends when the close has spent the given time, and says when the first
+    /// of all the waits under way ends: for a test that moves the clock, to see what waits on it.
+    /// </summary>
+    internal TimeSpan FirstEnd(TimeSpan awaited, TimeSpan patience)
+    {
+        lock (gate)
+        {
+            while (isHeld || !waking.ContainsValue(awaited))
+            {
+                if (!Monitor.Wait(gate, patience))
+                {
+                    throw new TimeoutException($"Nothing came to wait on the close's clock until {awaited}.");
+                }
+            }
+
+            return waking.Values.Min(end => end ?? TimeSpan.MaxValue);
         }
     }
 
@@ -184,17 +221,22 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     /// <returns>Null while a box holds the clock.</returns>
     private TimeSpan? WaitFrom(TimeSpan until, Action wake)
     {
+        TimeSpan? wait;
         lock (gate)
         {
             Start();
-            _ = waking.Add(wake);
-            return isHeld ? null : until - Spent;
+            wait = isHeld ? null : until - Spent;
+            waking[wake] = isHeld ? null : until;
+            Monitor.PulseAll(gate);
         }
+
+        Began();
+        return wait;
     }
 
-    /// <summary>Wakes the wait once the time has come, or never while a box holds the clock.</summary>
+    /// <summary>Wakes the wait early when the time comes on a clock that is not the machine's, whose time the wait's own timeout keeps.</summary>
     private ITimer? Timer(Action wake, TimeSpan? wait) =>
-        wait is { } time ? clock.CreateTimer(_ => wake(), null, time, Timeout.InfiniteTimeSpan) : null;
+        wait is { } time && clock != TimeProvider.System ? clock.CreateTimer(_ => wake(), null, time, Timeout.InfiniteTimeSpan) : null;
 
     private void Done(Action wake)
     {
@@ -209,7 +251,22 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     {
         if (!hasBegun)
         {
-            (hasBegun, runningSince) = (true, clock.GetTimestamp());
+            (hasBegun, runningSince, isStarting) = (true, clock.GetTimestamp(), true);
+        }
+    }
+
+    /// <summary>Tells, outside the gate and once, that the clock has started.</summary>
+    private void Began()
+    {
+        bool tell;
+        lock (gate)
+        {
+            (tell, isStarting) = (isStarting, false);
+        }
+
+        if (tell)
+        {
+            began?.Invoke();
         }
     }
 }

@@ -4,9 +4,9 @@ using ThreeKitchens.Messages;
 namespace ThreeKitchens.Closing;
 
 /// <summary>
-/// The close of the game, run once, by one thread: the game's own, or, when that is held where it cannot close, in a box or
-/// anywhere else, the thread that heard the system's word to close or met a fault that nothing caught; or the game's own
-/// thread where it met the end of the screen's connection.
+/// The close of the game, run once, by one thread: the game's own, or the thread that watches the close, when the game's own
+/// is held in play, or waits in a box that nobody may be there to close; or the game's own thread where it met the end of the
+/// screen's connection. Whoever runs it, the close ends within the one deadline, with time kept at its end to say what it must.
 /// </summary>
 internal sealed partial class WayOut
 {
@@ -23,8 +23,36 @@ internal sealed partial class WayOut
             askedToClose.Cancel();
         }
 
-        Console.WriteLine("Three Kitchens lost its connection to the screen, and closes as it would when the system asks.");
+        StandardError.WriteLine("Three Kitchens lost its connection to the screen, and closes as it would when the system asks.");
         CloseBehind();
+    }
+
+    /// <summary>The system's word to close, as at shutting down or logging out, closes the game as a child closing it would.</summary>
+    internal void ToldToClose()
+    {
+        lock (gate)
+        {
+            // Only the first word is heard: those after it find the game closing already, and one that comes once the close is
+            // over finds nothing left to change.
+            if (askedToClose.IsCancellationRequested || over.IsSet)
+            {
+                return;
+            }
+
+            // The clock starts before anything hears the word, and with it the thread that watches the close.
+            Deadline.Told();
+            askedToClose.Cancel();
+            state = state with { IsToldInABox = state.Showing is not null };
+        }
+
+        _ = looking.Set();
+    }
+
+    /// <summary>The game's own thread has come to its close, with its files or without.</summary>
+    private void AtTheClose()
+    {
+        atTheClose.Set();
+        _ = looking.Set();
     }
 
     /// <summary>Makes this thread the one that closes the game.</summary>
@@ -39,8 +67,10 @@ internal sealed partial class WayOut
             }
 
             state = state with { ClosedBy = Environment.CurrentManagedThreadId };
-            return true;
         }
+
+        _ = looking.Set();
+        return true;
     }
 
     /// <summary>Closes the files, tells the parent what became of the child's progress, and writes it all down, all within the close.</summary>
@@ -50,32 +80,15 @@ internal sealed partial class WayOut
         Files? files;
         lock (gate)
         {
-            files = state.Files;
+            (files, state) = (state.Files, state with { Played = played });
         }
 
-        files?.Close(Deadline.LeftForSaving);
-        var report = faults.Tell();
-        var unsavedIn = UnsavedIn(files);
-        var (notice, exitCode) = faults.AnyStopped ? (ParentWords.StoppedByFault(report, unsavedIn), FaultExitCode)
-            : telling is not null ? (telling(unsavedIn), played)
-            : unsavedIn is not null ? (ParentWords.ClosedUnsaved(unsavedIn), UnsavedExitCode)
-            : (null, played);
-
-        if (notice is not null)
-        {
-            TellOfTheStop(notice);
-        }
-
-        lock (gate)
-        {
-            state = state with { Decided = new Outcome(exitCode, unsavedIn) };
-        }
-
-        decided.Set();
+        var unsavedIn = files is null ? null : UnsavedIn(files.Close(StandardError));
+        var (notice, outcome) = Decide(played, telling, unsavedIn);
 
         // Whatever was handed to the disk before reaches it, as far as the disk lets it in the close; so do faults met while
         // a box is shown.
-        faults.Settle();
+        faults.Settle(Deadline.ForWritingDown);
         var isToldInABox = false;
         ShowWaiting(shown =>
         {
@@ -87,23 +100,66 @@ internal sealed partial class WayOut
         // Whenever the word to close came, even as the box was about to be shown, or when no box could be: the file says it.
         if (!isToldInABox)
         {
-            WriteDownTheUnsaved(unsavedIn);
+            WriteDownTheUnsaved(outcome.UnsavedIn);
         }
 
-        faults.Settle();
-        return exitCode;
+        faults.Settle(Deadline.ForWritingDown);
+        return outcome.ExitCode;
+    }
+
+    /// <summary>
+    /// Decides how the game ends, and posts the one box that says it, once: the thread that closes decides, or the thread that
+    /// watches the close, in its place, should it be held before it has.
+    /// </summary>
+    /// <param name="unsavedIn">The folder where the last save is missing, or may be; null when it is on disk.</param>
+    /// <returns>The box, and the end as whoever decided first decided it.</returns>
+    private (Notice? Notice, Outcome Outcome) Decide(int played, Func<string?, Notice>? telling, string? unsavedIn)
+    {
+        var report = faults.Tell(Deadline.ForDeciding);
+        var (notice, exitCode) = faults.AnyStopped ? (ParentWords.StoppedByFault(report, unsavedIn), FaultExitCode)
+            : telling is not null ? (telling(unsavedIn), played)
+            : unsavedIn is not null ? (ParentWords.ClosedUnsaved(unsavedIn), UnsavedExitCode)
+            : (null, played);
+
+        lock (gate)
+        {
+            if (state.Decided is { } first)
+            {
+                return (null, first);
+            }
+
+            state = state with { Decided = new Outcome(exitCode, unsavedIn) };
+            if (notice is not null)
+            {
+                TellOfTheStop(notice);
+            }
+        }
+
+        decided.Set();
+        _ = looking.Set();
+        return (notice, new Outcome(exitCode, unsavedIn));
     }
 
     /// <summary>Another thread has closed the game in this one's place, and ends the process.</summary>
     private static int StayHeld()
     {
-        Thread.Sleep(Timeout.Infinite);
+        Hold();
         return FaultExitCode;
+    }
+
+    [DoesNotReturn]
+    private static void Hold()
+    {
+        while (true)
+        {
+            Thread.Sleep(Timeout.Infinite);
+        }
     }
 
     /// <summary>Where no box can wait, the file in the data folder says what is missing, as standard error does, once.</summary>
     private void WriteDownTheUnsaved(string? unsavedIn)
     {
+        bool isAsked;
         lock (gate)
         {
             if (unsavedIn is null || state.IsUnsavedWrittenDown)
@@ -111,111 +167,132 @@ internal sealed partial class WayOut
                 return;
             }
 
-            state = state with { IsUnsavedWrittenDown = true };
+            (state, isAsked) = (state with { IsUnsavedWrittenDown = true }, askedToClose.IsCancellationRequested);
         }
 
         faults.PutFirst(
-            askedToClose.IsCancellationRequested
+            isAsked
                 ? "Three Kitchens was asked to close by the system before its last save was on disk"
                 : "Three Kitchens closed behind its own thread, which was held, before its last save was on disk",
             ParentWords.ClosedUnsaved(unsavedIn).Sentence);
     }
 
-    /// <summary>The system's word to close, as at shutting down or logging out, closes the game as a child closing it would.</summary>
-    internal void ToldToClose()
-    {
-        bool isBoxed;
-        lock (gate)
-        {
-            // Only the first word is watched: those after it find the game closing already.
-            if (askedToClose.IsCancellationRequested)
-            {
-                return;
-            }
-
-            // The clock starts before anything hears the word.
-            Deadline.Told();
-            askedToClose.Cancel();
-            isBoxed = state.Showing is not null;
-        }
-
-        new Thread(() => WatchTheClose(isBoxed)) { IsBackground = true, Name = "Closing at the system's word" }.Start();
-    }
-
-    /// <summary>
-    /// The game's own thread ends its loop and closes the game at its next frame, unless it waits on a box that nobody may be
-    /// there to close, or is held anywhere else: then this thread closes the game in its place. A thread that has not come to
-    /// its files by half the close is held, as a frame, the window and the sound take far less. From there on every wait of
-    /// its close is bounded, and it is given the rest of the close, and a fifth more for what is not a wait, before this one
-    /// closes behind it all the same.
-    /// </summary>
-    private void WatchTheClose(bool isBoxed)
-    {
-        if (isBoxed || !OwnThreadCloses())
-        {
-            CloseBehind();
-        }
-    }
-
-    /// <summary>Waits while the game's own thread closes the game, as long as a close may take and a box may stand.</summary>
-    /// <returns>False when it is held, and the game must be closed behind it.</returns>
-    private bool OwnThreadCloses()
-    {
-        if (!Deadline.Wait(filesClosing.WaitHandle, Deadline.Length / 2))
-        {
-            Console.WriteLine($"Three Kitchens was still held halfway through the {Deadline.Length.TotalSeconds:0.#} seconds that closing may take, and closes behind whatever held it.");
-            return false;
-        }
-
-        return Deadline.Wait(finished.WaitHandle, Deadline.Length + (Deadline.Length / 5));
-    }
-
-    /// <summary>What a box would say goes on standard error, with whatever the way out has to say, and the exit code is as the box would leave it.</summary>
-    [DoesNotReturn]
-    private void CloseBehind()
+    /// <summary>Started once, as the close's clock starts.</summary>
+    private void StartWatching()
     {
         try
         {
+            new Thread(WatchTheClose) { IsBackground = true, Name = "Watching the close" }.Start();
+        }
+        catch (Exception error)
+        {
+            // The thread that met a fault that nothing caught still closes behind a held thread, at the end of the close.
+            StandardError.WriteLine($"Nothing could watch the close: {error.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Watches the close, from its clock's start to its end, whatever started it: the game's own thread closes the game, unless
+    /// it waits on a box that nobody may be there to close, or is held anywhere else. One that has not come to its close by half
+    /// of it is held, as a frame, the window and the sound take far less; one that has come to it is given until the time for
+    /// deciding, and once it has decided, until the time for writing down. Past any of those, this thread closes the game
+    /// behind it, in the time that is left.
+    /// </summary>
+    private void WatchTheClose()
+    {
+        while (Watching() is { } watch)
+        {
+            if (watch.Until is not { } until || !Deadline.Wait(looking, until))
+            {
+                CloseBehind(watch.Why);
+            }
+        }
+    }
+
+    /// <returns>Until when the game's own thread is given, and what is said should it be held past it; none once the close is over.</returns>
+    private (TimeSpan? Until, string Why)? Watching()
+    {
+        lock (gate)
+        {
+            var seconds = $"{Deadline.Length.TotalSeconds:0.#} seconds that closing may take";
+            return over.IsSet ? null
+                : state.IsToldInABox ? (null, "was told to close while a box stood that nobody may be there to close")
+                : !atTheClose.IsSet && state.ClosedBy == 0 ? (Deadline.Length / 2, $"was still held halfway through the {seconds}")
+                : state.Decided is null ? (Deadline.ForDeciding, $"had still not said how it ends {Deadline.ForDeciding.TotalSeconds:0.#} seconds into the {seconds}")
+                : (Deadline.ForWritingDown, $"had still not written down what it said {Deadline.ForWritingDown.TotalSeconds:0.##} seconds into the {seconds}");
+        }
+    }
+
+    /// <summary>What a box would say goes on standard error, with whatever the way out has to say, and the exit code is as the box would leave it.</summary>
+    /// <param name="why">Why the game is closed behind its own thread, for standard error; none where the game's own thread closes it here.</param>
+    [DoesNotReturn]
+    private void CloseBehind(string? why = null)
+    {
+        try
+        {
+            if (why is not null)
+            {
+                StandardError.WriteLine($"Three Kitchens {why}, and closes behind whatever held it.");
+            }
+
             if (Take())
             {
                 End(Finish(faults.AnyStopped ? FaultExitCode : 0, null, show: null));
             }
 
-            // The game's own thread closes the game, and waits in the box at its end.
+            // The game's own thread closes the game: it has decided how it ends, or is given no longer to.
             Outcome outcome;
-            _ = Deadline.Wait(decided.WaitHandle, Deadline.Length);
+            _ = Deadline.Wait(decided.WaitHandle, Deadline.ForDeciding);
+            Files? files;
+            int played;
             lock (gate)
             {
-                outcome = state.Decided ?? new Outcome(FaultExitCode, null);
+                (outcome, files, played) = (state.Decided ?? new Outcome(FaultExitCode, null), state.Files, state.Played);
+            }
+
+            if (!decided.IsSet)
+            {
+                // In its place, as it is held in its files or in asking what they kept.
+                outcome = Decide(faults.AnyStopped ? FaultExitCode : played, null, files is null ? null : UnsavedIn(files.Answer(StandardError))).Outcome;
             }
 
             ShowWaiting(_ => false);
             WriteDownTheUnsaved(outcome.UnsavedIn);
-            faults.Settle();
+            faults.Settle(Deadline.ForWritingDown);
             End(outcome.ExitCode);
         }
         catch (Exception error)
         {
-            Console.WriteLine($"Three Kitchens could not close as it was asked: {error.Message}");
+            StandardError.WriteLine($"Three Kitchens could not close as it was asked: {error.Message}");
             End(FaultExitCode);
         }
     }
 
+    /// <summary>Ends the process, once, with the last words given what is left of the close; a second thread that comes here waits for the first to end it.</summary>
     [DoesNotReturn]
     private void End(int exitCode)
     {
+        bool isSecond;
+        lock (gate)
+        {
+            (isSecond, state) = (state.IsEnding, state with { IsEnding = true });
+        }
+
+        if (isSecond)
+        {
+            Hold();
+        }
+
+        over.Set();
         SayLastWords();
         end(exitCode);
 
         // Only a test's end returns, and this thread has nothing more to do.
-        while (true)
-        {
-            Thread.Sleep(Timeout.Infinite);
-        }
+        Hold();
     }
 
     /// <summary>The words still on their way to standard error are given what is left of the close, unless it takes none.</summary>
-    private void SayLastWords() => _ = Console.Drain(Deadline);
+    private void SayLastWords() => _ = StandardError.Drain(Deadline);
 
     /// <summary>One box says it all: that the game stopped, why, and what that means for the child's progress.</summary>
     private void TellOfTheStop(Notice notice)
@@ -225,67 +302,38 @@ internal sealed partial class WayOut
         Notices.Post(notice);
     }
 
-    /// <returns>The folder where the last save could not be written, if it could not.</returns>
-    private string? UnsavedIn(Files? files)
+    private bool IsEnding
     {
-        try
+        get
         {
-            return files is null || files.AllSaved() ? null : dataFolder;
-        }
-        catch (Exception error)
-        {
-            Console.WriteLine($"Whether everything was saved is not known: {error.Message}");
-            return dataFolder;
+            lock (gate)
+            {
+                return state.IsEnding;
+            }
         }
     }
+
+    /// <param name="saved">Whether everything handed over for saving is on disk; null where nobody knows.</param>
+    /// <returns>The folder where the last save is missing, or may be.</returns>
+    private string? UnsavedIn(bool? saved) => saved == true ? null : dataFolder;
 
     /// <summary>What the close knows and who has taken it: the files to close, the box the game's own thread waits on, and the end decided.</summary>
     /// <param name="ClosedBy">The thread that closes the game, once one does.</param>
+    /// <param name="Played">The exit code that play left, as the close began.</param>
     /// <param name="IsUnsavedWrittenDown">Whether the file in the data folder says already that the last save is missing.</param>
-    private sealed record CloseState(Files? Files, Notice? Showing, int ClosedBy, Outcome? Decided, bool IsUnsavedWrittenDown);
+    /// <param name="IsEnding">Whether a thread is ending the process.</param>
+    /// <param name="IsToldInABox">Whether the word to close came while a box stood.</param>
+    private sealed record CloseState(Files? Files, Notice? Showing, int ClosedBy, int Played, Outcome? Decided, bool IsUnsavedWrittenDown, bool IsToldInABox, bool IsEnding);
 
     private sealed record Outcome(int ExitCode, string? UnsavedIn);
-
-    /// <summary>
-    /// The progress file, as the close sees it: closed once, by whichever thread closes first, while a thread that comes
-    /// second waits for that close to know what it left unsaved, within the time it is given.
-    /// </summary>
-    private sealed class Files(Func<bool> allSaved, Action<TimeSpan> close)
-    {
-        private readonly Lock closing = new();
-        private bool closed;
-
-        public Func<bool> AllSaved => allSaved;
-
-        public void Close(TimeSpan within)
-        {
-            if (!closing.TryEnter(within))
-            {
-                return;
-            }
-
-            try
-            {
-                if (!closed)
-                {
-                    closed = true;
-                    close(within);
-                }
-            }
-            finally
-            {
-                closing.Exit();
-            }
-        }
-    }
 
     /// <summary>The game's own thread has come to its files, so it is not held in play, and closes them within the close.</summary>
     private sealed class FilesClosing(WayOut wayOut, Files files) : IDisposable
     {
         public void Dispose()
         {
-            wayOut.filesClosing.Set();
-            files.Close(wayOut.Deadline.LeftForSaving);
+            wayOut.AtTheClose();
+            _ = files.Close(wayOut.StandardError);
         }
     }
 }

@@ -6,13 +6,13 @@ namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// The one way out of a run of the game, whichever thread a fault starts on. A fault that stops the game ends its loop; the
-/// files close, so that the last save reaches the disk; every fault is written down; and one box tells the parent what
-/// happened, in words that are true of the child's progress. Whenever the game closes without its last save on disk, it says so.
+/// files close, so that the last save reaches the disk; the faults are written down, as far as <see cref="FaultBook"/> keeps
+/// them; and one box tells the parent what happened, in words that are true of the child's progress. Whenever the game
+/// closes without its last save on disk, it says so.
 /// </summary>
 /// <remarks>
-/// One thread closes the game: the game's own, unless it is held where nobody can free it when the system asks the game
-/// to close, or when a fault that nothing caught stops it, when the thread that heard the system or met the fault closes it
-/// instead.
+/// One thread closes the game: the game's own, unless it is held, in play, in its close or in a box that nobody may be
+/// there to close, when the thread that watches the close closes it instead, within the close's one deadline.
 /// </remarks>
 internal sealed partial class WayOut
 {
@@ -23,34 +23,49 @@ internal sealed partial class WayOut
 
     private readonly CancellationTokenSource stopping = new();
     private readonly CancellationTokenSource askedToClose = new();
-    private readonly ManualResetEventSlim filesClosing = new();
+
+    /// <summary>The game's own thread has come to its close: it is not held in play.</summary>
+    private readonly ManualResetEventSlim atTheClose = new();
     private readonly ManualResetEventSlim decided = new();
-    private readonly ManualResetEventSlim finished = new();
+
+    /// <summary>The close is over: the game's own thread has finished it, or the process is ending.</summary>
+    private readonly ManualResetEventSlim over = new();
+
+    /// <summary>Wakes the thread that watches the close to look again.</summary>
+    private readonly AutoResetEvent looking = new(false);
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private readonly string dataFolder;
     private readonly FaultBook faults;
     private readonly Lock gate = new();
     private readonly Action<int> end;
 
+    /// <summary>Never let go, and never read: held only so that the registrations last as long as the way out.</summary>
+#pragma warning disable IDE0052
+    private IDisposable? listening;
+#pragma warning restore IDE0052
+
     /// <summary>Changed only under the gate, and only as a whole.</summary>
-    private CloseState state = new(null, null, ClosedBy: 0, null, IsUnsavedWrittenDown: false);
+    private CloseState state = new(null, null, ClosedBy: 0, Played: 0, null, IsUnsavedWrittenDown: false, IsToldInABox: false, IsEnding: false);
 
     /// <param name="dataFolder">Where the progress is saved, and the faults are written down.</param>
     /// <param name="longestClose">All that closing may wait, for the disk and for the game's own thread; by default <see cref="ProgressFile.LongestClose"/>.</param>
     /// <param name="clock">The time that the close is counted in; the machine's own unless a test keeps its own.</param>
-    /// <param name="end">Ends the process at once with the exit code, from a thread that closed the game in place of the game's own.</param>
+    /// <param name="end">
+    /// Ends the process at once with the exit code, wherever the close ends on another thread than the game's own, or on the
+    /// game's own where it has nothing to go back to.
+    /// </param>
     public WayOut(NoticeBoard notices, string dataFolder, TextWriter console, TimeSpan? longestClose = null, TimeProvider? clock = null, Action<int>? end = null)
     {
-        (Notices, this.dataFolder, Console, this.end) = (notices, dataFolder, new ConsoleFeed(console), end ?? ProcessEnd.Now);
-        Deadline = new CloseDeadline(longestClose ?? ProgressFile.LongestClose, clock);
-        faults = new FaultBook(dataFolder, Console, Deadline);
-        Log = new ConsoleLog(Console, fault => WentOn(fault, "leaving undone only what it was doing when it met the fault"));
+        (Notices, this.dataFolder, StandardError, this.end) = (notices, dataFolder, new ConsoleFeed(console), end ?? ProcessEnd.Now);
+        Deadline = new CloseDeadline(longestClose ?? ProgressFile.LongestClose, clock, began: StartWatching);
+        faults = new FaultBook(dataFolder, StandardError, Deadline);
+        Log = new ConsoleLog(StandardError, fault => WentOn(fault, "leaving undone only what it was doing when it met the fault"));
     }
 
     public NoticeBoard Notices { get; }
 
-    /// <summary>Standard error, which takes every line at once, whatever stands at its end.</summary>
-    public ConsoleFeed Console { get; }
+    /// <summary>Standard error, to which a line is only handed over, whatever stands at its end (<see cref="ConsoleFeed"/>).</summary>
+    public ConsoleFeed StandardError { get; }
 
     /// <summary>The game's lines for standard error; a fault that ended a callback of the game's is written down too.</summary>
     public ILog Log { get; }
@@ -75,7 +90,7 @@ internal sealed partial class WayOut
     /// <returns>Closes the files on the game's own thread, within what is left of the close.</returns>
     public IDisposable Watch(Func<bool> allSaved, Action<TimeSpan>? close = null)
     {
-        var files = new Files(allSaved, close ?? (_ => { }));
+        var files = new Files(allSaved, close ?? (_ => { }), Deadline);
         lock (gate)
         {
             state = state with { Files = files };
@@ -92,17 +107,20 @@ internal sealed partial class WayOut
     /// </returns>
     public int Run(Action play, Func<Notice, bool> show)
     {
-        using var listening = SystemWord.Listen(ToldToClose);
+        // Heard until the process has ended, never let go: a word that comes after the close has decided how the game ends,
+        // even as the process ends, finds it over and changes nothing, where the runtime would otherwise end it by the signal.
+        listening = SystemWord.Listen(ToldToClose);
         try
         {
             var (played, telling) = Play(play);
+            AtTheClose();
             return Take() ? Finish(played, telling, show) : StayHeld();
         }
         finally
         {
             SayLastWords();
-            filesClosing.Set();
-            finished.Set();
+            over.Set();
+            _ = looking.Set();
         }
     }
 
@@ -121,6 +139,8 @@ internal sealed partial class WayOut
                 Deadline.Hold();
             }
 
+            _ = looking.Set();
+
             try
             {
                 return show(notice);
@@ -136,7 +156,7 @@ internal sealed partial class WayOut
                 Deadline.GoOn();
             }
         },
-        Console);
+        StandardError);
 
     /// <summary>A fault that the game cannot go on after, met on any thread. The first one is the one that stopped it.</summary>
     /// <returns>Whether the close had already begun to tell what it knew, so that this fault came too late for it.</returns>
@@ -156,7 +176,7 @@ internal sealed partial class WayOut
                 stopping.Cancel();
             }
 
-            Console.WriteLine(details);
+            StandardError.WriteLine(details);
             if (late)
             {
                 faults.WriteLate();
@@ -194,29 +214,39 @@ internal sealed partial class WayOut
 
     /// <summary>
     /// For a fault that nothing caught on a thread of the runtime's or another's. The runtime ends the process as soon as this
-    /// returns, so it waits while the game's own thread takes the way out, as long as a close may take and a box may stand, and
-    /// closes the game behind that thread should it be held; then it ends the process with the fault's exit code.
+    /// returns, so it waits while the game's own thread takes the way out, or the thread that watches the close closes it
+    /// behind that thread, as long as a close may take and a box may stand; then it ends the process with the fault's exit code.
     /// </summary>
     public void Unhandled(Exception error) => Unhandled(error, Environment.Exit);
 
-    /// <param name="end">Ends the process with the exit code.</param>
+    /// <param name="end">Ends the process with the exit code, once the game's own thread has closed it.</param>
     internal void Unhandled(Exception error, Action<int> end)
     {
-        Deadline.Begin();
         var late = Stop(error);
+        Deadline.Begin();
         if (Environment.CurrentManagedThreadId == mainThread)
         {
             if (!late)
             {
                 // The game's own thread never comes to write it down, as it is this thread.
-                _ = faults.Tell();
+                _ = faults.Tell(Deadline.ForWritingDown);
             }
 
             SayLastWords();
+            end(FaultExitCode);
+            return;
         }
-        else if (!OwnThreadCloses())
+
+        if (!Deadline.Wait(over.WaitHandle, Deadline.Length))
         {
-            CloseBehind();
+            // The thread that watches the close could not be had.
+            CloseBehind("the thread that watches the close could not be started");
+        }
+
+        if (IsEnding)
+        {
+            // The thread that closed the game behind its own ends the process.
+            Hold();
         }
 
         end(FaultExitCode);
@@ -232,14 +262,14 @@ internal sealed partial class WayOut
         }
         catch (StartupException error)
         {
-            Console.WriteLine($"Three Kitchens: {error.Message}");
+            StandardError.WriteLine($"Three Kitchens: {error.Message}");
             return (1, TellOnceClosed(error.Notice));
         }
         catch (ContentException error)
         {
             // Once the child may have played, such as when a picture first drawn in a later level was changed, the box must
             // also say whether the last save was kept, which is known only when the files are closed.
-            Console.WriteLine($"Three Kitchens: {error.Message}");
+            StandardError.WriteLine($"Three Kitchens: {error.Message}");
             return (1, TellOnceClosed(
                 error.Picture is { } damage ? unsavedIn => ParentWords.DamagedPicture(error.Path, damage, MayHavePlayed, unsavedIn)
                 : MayHavePlayed ? ParentWords.StoppedByDamage
@@ -248,7 +278,7 @@ internal sealed partial class WayOut
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
-            Console.WriteLine($"Three Kitchens: a library of its own is missing or damaged ({error.Message})");
+            StandardError.WriteLine($"Three Kitchens: a library of its own is missing or damaged ({error.Message})");
             Notices.Post(ParentWords.BrokenGame);
             return (1, null);
         }

@@ -32,11 +32,8 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
     private int linesLeftOut;
     private Writer writer;
 
-    /// <summary>When the write under way began, as the clock counts, or 0 between writes.</summary>
-    private long writingSince;
-
-    /// <summary>Set once a write has been under way for <see cref="StuckWrite"/>, so that whoever drains looks again.</summary>
-    private ITimer? stuck;
+    /// <summary>When the write under way began, as the clock counts; none between writes.</summary>
+    private long? writingSince;
 
     private enum Writer
     {
@@ -58,7 +55,7 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
     public override void WriteLine(string? value) => Hand(value + NewLine);
 
     /// <summary>
-    /// Waits for every line handed over so far to be written or lost, no longer than the close lasts, and not at all once one
+    /// Waits for every line handed over so far to be written or lost, no longer than the close lasts, and no longer once one
     /// write has been under way for <see cref="StuckWrite"/>: a terminal that is paused may stay so for ever.
     /// </summary>
     /// <returns>Whether they all were.</returns>
@@ -67,12 +64,21 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
         lock (gate)
         {
             var ticket = handedOver;
-            return deadline.WaitOn(gate, () => done >= ticket || writer == Writer.Failed || IsStuck, deadline.Length) && done >= ticket;
+            bool IsOver() => done >= ticket || writer == Writer.Failed || StuckIn is { } stuckIn && stuckIn <= TimeSpan.Zero;
+            while (!IsOver() && deadline.Left is var left && left > TimeSpan.Zero)
+            {
+                // Until the write under way would be stuck, or the close's end, and again as each write begins.
+                var wait = StuckIn is { } stuckIn && stuckIn < left ? stuckIn : left;
+                var since = writingSince;
+                _ = deadline.WaitOn(gate, () => IsOver() || writingSince != since, deadline.Length - left + wait);
+            }
+
+            return done >= ticket;
         }
     }
 
-    /// <summary>Called holding the gate.</summary>
-    private bool IsStuck => writingSince != 0 && clock.GetElapsedTime(writingSince) >= StuckWrite;
+    /// <summary>How long until the write under way is taken to be stuck; none between writes. Called holding the gate.</summary>
+    private TimeSpan? StuckIn => writingSince is { } since ? StuckWrite - clock.GetElapsedTime(since) : null;
 
     private void Hand(string? text)
     {
@@ -110,7 +116,6 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
     {
         try
         {
-            stuck = clock.CreateTimer(_ => Pulse(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             new Thread(WriteAll) { IsBackground = true, Name = "Writing to standard error" }.Start();
             writer = Writer.Started;
         }
@@ -118,14 +123,6 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
         {
             (writer, done) = (Writer.Failed, handedOver);
             _ = waiting.Clear();
-        }
-    }
-
-    private void Pulse()
-    {
-        lock (gate)
-        {
-            Monitor.PulseAll(gate);
         }
     }
 
@@ -145,9 +142,9 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
 
                 text = linesLeftOut == 0 ? waiting.ToString()
                     : $"{waiting}({linesLeftOut} {(linesLeftOut == 1 ? "line was" : "lines were")} left out here, as standard error took none for a while.){NewLine}";
-                (taking, linesLeftOut, writingSince) = (handedOver, 0, Math.Max(1, clock.GetTimestamp()));
+                (taking, linesLeftOut, writingSince) = (handedOver, 0, clock.GetTimestamp());
                 _ = waiting.Clear();
-                _ = stuck!.Change(StuckWrite, Timeout.InfiniteTimeSpan);
+                Monitor.PulseAll(gate);
             }
 
             try
@@ -162,8 +159,7 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
 
             lock (gate)
             {
-                (done, writingSince) = (taking, 0);
-                _ = stuck.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+                (done, writingSince) = (taking, null);
                 Monitor.PulseAll(gate);
             }
         }

@@ -63,7 +63,7 @@ internal sealed class FaultBook
     }
 
     /// <summary>Writes down a fault that nobody comes back for. This is never the game's own thread, which may wait on the disk here.</summary>
-    public void WriteLate() => _ = recording.Written(deadline);
+    public void WriteLate() => _ = recording.Written(deadline, deadline.ForWritingDown);
 
     /// <summary>A fault that the game went on after, written down at once unless the close is about to write it with the stop.</summary>
     public void WentOn(string text, string meaning)
@@ -107,8 +107,9 @@ internal sealed class FaultBook
     }
 
     /// <summary>The close tells what it knows from now on: every fault known is written down, and those after it as they come.</summary>
+    /// <param name="until">The close's time until which it waits for the report to be written.</param>
     /// <returns>The report, or null when it could not be written in time.</returns>
-    public string? Tell()
+    public string? Tell(TimeSpan until)
     {
         lock (gate)
         {
@@ -119,7 +120,7 @@ internal sealed class FaultBook
             }
         }
 
-        return recording.Written(deadline);
+        return recording.Written(deadline, until);
     }
 
     /// <summary>Comes first in the file, where no box can tell a parent what was lost.</summary>
@@ -133,8 +134,8 @@ internal sealed class FaultBook
         recording.Ask();
     }
 
-    /// <summary>Waits, while the close lasts, for whatever was handed to the disk before.</summary>
-    public void Settle() => recording.Settle(deadline);
+    /// <summary>Waits, until the close has spent the given time, for whatever was handed to the disk before.</summary>
+    public void Settle(TimeSpan until) => recording.Settle(deadline, until);
 
     /// <returns>The report, or null when it could not be written.</returns>
     private string? WriteDown()

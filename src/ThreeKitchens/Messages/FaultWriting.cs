@@ -18,24 +18,24 @@ internal sealed class FaultWriting(Func<string?> write)
     /// <summary>Has everything known now written down soon, without waiting for it.</summary>
     public void Ask() => _ = Request();
 
-    /// <summary>Has everything known now written down, and waits for it, but no longer than the close lasts.</summary>
+    /// <summary>Has everything known now written down, and waits for it, until the close has spent the given time.</summary>
     /// <returns>The report, or null when it could not be written in time.</returns>
-    public string? Written(CloseDeadline deadline)
+    public string? Written(CloseDeadline deadline, TimeSpan until)
     {
         var ticket = Request();
         lock (gate)
         {
-            return deadline.WaitOn(gate, () => done >= ticket, deadline.Length) ? report : null;
+            return deadline.WaitOn(gate, () => done >= ticket, until) ? report : null;
         }
     }
 
-    /// <summary>Waits, no longer than the close lasts, for whatever was asked for before.</summary>
-    public void Settle(CloseDeadline deadline)
+    /// <summary>Waits, until the close has spent the given time, for whatever was asked for before.</summary>
+    public void Settle(CloseDeadline deadline, TimeSpan until)
     {
         lock (gate)
         {
             var ticket = asked;
-            _ = deadline.WaitOn(gate, () => done >= ticket, deadline.Length);
+            _ = deadline.WaitOn(gate, () => done >= ticket, until);
         }
     }
 

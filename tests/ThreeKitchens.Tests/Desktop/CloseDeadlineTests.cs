@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using ThreeKitchens.Closing;
 
 namespace ThreeKitchens.Tests.Desktop;
@@ -26,7 +27,7 @@ public sealed class CloseDeadlineTests
     [InlineData("close 2, box, box, parent 100, ok", 8, 6)]
     public void A_word_to_close_or_a_box_never_gives_the_close_more_time_than_it_had_left(string steps, double left, double forSaving)
     {
-        var clock = new HandClock();
+        var clock = new FakeTimeProvider();
         var deadline = new CloseDeadline(Length, clock);
         foreach (var step in steps.Split(", "))
         {
@@ -35,10 +36,10 @@ public sealed class CloseDeadlineTests
             {
                 case "close":
                     _ = deadline.Left;
-                    clock.Pass(seconds);
+                    clock.Advance(TimeSpan.FromSeconds(seconds));
                     break;
                 case "parent":
-                    clock.Pass(seconds);
+                    clock.Advance(TimeSpan.FromSeconds(seconds));
                     break;
                 case "box":
                     deadline.Hold();
@@ -69,33 +70,20 @@ public sealed class CloseDeadlineTests
     [InlineData("monitor", true)]
     public async Task A_wait_of_the_close_ends_when_the_close_has_spent_its_time_a_boxs_time_not_counting(string on, bool comes)
     {
-        var clock = new HandClock();
+        var clock = new FakeTimeProvider();
         var deadline = new CloseDeadline(Length, clock);
         using var signal = new ManualResetEvent(false);
         var monitor = new object();
         var reached = false;
-        var waiting = Task.Run(() =>
-        {
-            if (on == "handle")
-            {
-                return deadline.Wait(signal, TimeSpan.FromSeconds(8));
-            }
+        var waiting = Task.Run(() => Wait(deadline, on, signal, monitor, () => reached, TimeSpan.FromSeconds(8)));
 
-            lock (monitor)
-            {
-                return deadline.WaitOn(monitor, () => reached, TimeSpan.FromSeconds(8));
-            }
-        });
-
-        Assert.Equal(TimeSpan.FromSeconds(8), clock.NextDue());
-        clock.Pass(3);
+        Assert.Equal(TimeSpan.FromSeconds(8), deadline.FirstEnd(TimeSpan.FromSeconds(8), Hang.Limit));
+        clock.Advance(TimeSpan.FromSeconds(3));
         deadline.Hold();
-        clock.Pass(100);
-        Assert.Empty(clock.Due);
-        Assert.False(waiting.IsCompleted);
-
+        clock.Advance(TimeSpan.FromSeconds(100));
         deadline.GoOn();
-        Assert.Equal(TimeSpan.FromSeconds(108), clock.NextDue());
+        Assert.Equal(TimeSpan.FromSeconds(8), deadline.FirstEnd(TimeSpan.FromSeconds(8), Hang.Limit));
+        Assert.Equal(TimeSpan.FromSeconds(7), deadline.Left);
         if (comes)
         {
             _ = signal.Set();
@@ -107,9 +95,22 @@ public sealed class CloseDeadlineTests
         }
         else
         {
-            clock.Pass(5);
+            clock.Advance(TimeSpan.FromSeconds(5));
         }
 
         Assert.Equal(comes, await waiting.WaitAsync(Hang.Limit));
+    }
+
+    private static bool Wait(CloseDeadline deadline, string on, WaitHandle signal, object monitor, Func<bool> reached, TimeSpan until)
+    {
+        if (on == "handle")
+        {
+            return deadline.Wait(signal, until);
+        }
+
+        lock (monitor)
+        {
+            return deadline.WaitOn(monitor, reached, until);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Extensions.Time.Testing;
 using ThreeKitchens.Closing;
 using ThreeKitchens.Files;
 using ThreeKitchens.Messages;
@@ -51,6 +52,21 @@ internal static class ClosingChild
     /// <summary>The last save is held, the game's own thread with it, and a thread of another's meets a fault.</summary>
     public const string FaultWhileSaveHeld = "fault while the save is held";
 
+    /// <summary>The last save has reached the disk, and the game closes by itself, as at the child's last Escape, once told on standard input.</summary>
+    public const string ClosesByItself = "closes by itself";
+
+    /// <summary>The last save is held, and the game closes by itself once told on standard input.</summary>
+    public const string ClosesByItselfHeld = "closes by itself with the save held";
+
+    /// <summary>
+    /// The last save is held, the game's own thread is held in play, and every thread of the pool is held too, so that no timer
+    /// of the machine's clock ever runs; the game closes on the machine's clock when the system asks.
+    /// </summary>
+    public const string PoolHeld = "pool held";
+
+    /// <summary>What standard input says to close the game by itself.</summary>
+    public const string Close = "close";
+
     public const string Fault = "the dishwasher flooded the kitchen";
 
     /// <summary>A fault stops the game, and the box that tells of it stays open.</summary>
@@ -58,16 +74,18 @@ internal static class ClosingChild
 
     public const int Coins = 60;
 
-    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, FaultWhileHeld, FaultWhileSaveHeld, StopInBox];
+    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, FaultWhileHeld, FaultWhileSaveHeld, StopInBox, ClosesByItself, ClosesByItselfHeld, PoolHeld];
 
     /// <param name="seconds">All that the close may wait.</param>
     public static int Run(string mode, string folder, string seconds)
     {
-        var clock = new HandClock();
-        var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error, TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture)), clock);
+        var clock = new FakeTimeProvider();
+        var length = TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture));
+        var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error, length, mode == PoolHeld ? TimeProvider.System : clock);
         Program.WatchEveryThread(wayOut);
         return mode switch
         {
+            PoolHeld => wayOut.Run(() => PlayWithThePoolHeld(wayOut, folder), _ => false),
             StopInBox => wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), WaitInBox),
             CloseHeld or Saved or HeldOnScreen or SavedOnScreen => wayOut.Run(() => Play(wayOut, clock, folder, mode), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
             _ => wayOut.Run(() => Play(wayOut, clock, folder, mode), WaitInBox),
@@ -86,7 +104,40 @@ internal static class ClosingChild
         return true;
     }
 
-    private static void Play(WayOut wayOut, HandClock clock, string folder, string mode)
+    /// <summary>
+    /// The last save is held on the machine's clock, every thread of the pool is held, and so is the game's own thread, in play:
+    /// only a wait of the close that ends by its own timeout, and not by a timer of the pool's, closes the game behind it.
+    /// </summary>
+    private static void PlayWithThePoolHeld(WayOut wayOut, string folder)
+    {
+        var progress = ProgressFile.Open(folder, wayOut.Log, wayOut.Notices.Post);
+        using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
+        var held = new HeldValues(new() { ["Coins"] = Coins });
+        progress.Save(held);
+        held.Begun.Wait();
+
+        var never = new ManualResetEventSlim();
+        ThreadPool.GetMinThreads(out var fewest, out var fewestWaiting);
+        if (!ThreadPool.SetMaxThreads(fewest, fewestWaiting))
+        {
+            throw new InvalidOperationException("The pool could not be kept to its fewest threads.");
+        }
+
+        for (var item = 0; item < 2 * fewest; item++)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(_ => never.Wait(), null);
+        }
+
+        if (ThreadPool.PendingWorkItemCount == 0)
+        {
+            throw new InvalidOperationException("The pool took every item at once.");
+        }
+
+        Console.WriteLine(Waiting);
+        Thread.Sleep(Timeout.Infinite);
+    }
+
+    private static void Play(WayOut wayOut, FakeTimeProvider clock, string folder, string mode)
     {
         using var told = new ManualResetEventSlim();
         var progress = ProgressFile.Open(folder, wayOut.Log, notice =>
@@ -94,7 +145,7 @@ internal static class ClosingChild
             wayOut.Notices.Post(notice);
             told.Set();
         });
-        var isSaveHeld = mode is CloseHeld or HeldOnScreen or HeldInBox or HeldInBoxInPlay or FaultWhileSaveHeld;
+        var isSaveHeld = mode is CloseHeld or HeldOnScreen or HeldInBox or HeldInBoxInPlay or FaultWhileSaveHeld or ClosesByItselfHeld;
         using var files = wayOut.Watch(
             () => progress.IsAllSaved,
             within =>
@@ -102,7 +153,7 @@ internal static class ClosingChild
                 if (isSaveHeld)
                 {
                     // The disk takes nothing in all the time it is given.
-                    clock.Pass(within);
+                    clock.Advance(within);
                     progress.Close(TimeSpan.Zero);
                 }
                 else
@@ -111,7 +162,7 @@ internal static class ClosingChild
                 }
             });
         var values = new Dictionary<string, int> { ["Coins"] = Coins };
-        if (mode is Saved or SavedOnScreen)
+        if (mode is Saved or SavedOnScreen or ClosesByItself)
         {
             progress.Save(values);
             _ = progress.WaitAllSaved(Hang.Limit);
@@ -161,7 +212,7 @@ internal static class ClosingChild
     }
 
     /// <summary>The game's own thread never comes back from play, whatever meets the game, and is held for half the close.</summary>
-    private static void HoldInPlay(WayOut wayOut, HandClock clock, string mode)
+    private static void HoldInPlay(WayOut wayOut, FakeTimeProvider clock, string mode)
     {
         if (mode is FaultWhileHeld or FaultWhileSaveHeld)
         {
@@ -170,13 +221,20 @@ internal static class ClosingChild
 
         Console.WriteLine(Waiting);
         _ = WaitHandle.WaitAny([wayOut.AskedToClose.WaitHandle, wayOut.Stopping.WaitHandle]);
-        clock.Pass(wayOut.Deadline.Length / 2);
+        clock.Advance(wayOut.Deadline.Length / 2);
         Thread.Sleep(Timeout.Infinite);
     }
 
     /// <summary>In a window, Xlib hears the connection end while the game asks for its events, and closes the game there.</summary>
     private static void WaitToClose(WayOut wayOut, string mode)
     {
+        if (mode is ClosesByItself or ClosesByItselfHeld)
+        {
+            Console.WriteLine(Waiting);
+            _ = Console.ReadLine();
+            return;
+        }
+
         if (mode is not (HeldOnScreen or SavedOnScreen))
         {
             Console.WriteLine(Waiting);

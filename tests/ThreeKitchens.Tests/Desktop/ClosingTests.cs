@@ -1,19 +1,20 @@
 using System.Collections.Concurrent;
+using Microsoft.Extensions.Time.Testing;
 using ThreeKitchens.Closing;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
 
 /// <summary>
-/// The close of a game whose last save never reaches the disk, on a clock that the test moves: how long it waits for the
-/// game's own thread, and that whatever no box told the parent is written down once.
+/// The close of a game whose last save is not known to reach the disk, on a clock that the test moves: how long it waits for
+/// the game's own thread, wherever that is held, and that whatever no box told the parent is written down once.
 /// </summary>
 public sealed class ClosingTests : IDisposable
 {
     private static readonly TimeSpan Length = TimeSpan.FromSeconds(10);
 
     private readonly TemporaryFolder data = new();
-    private readonly HandClock clock = new();
+    private readonly FakeTimeProvider clock = new();
     private readonly StringWriter console = new();
     private readonly BlockingCollection<int> ends = [];
     private readonly WayOut wayOut;
@@ -23,43 +24,74 @@ public sealed class ClosingTests : IDisposable
     private string Unsaved => ParentWords.ClosedUnsaved(data.Path).Sentence;
 
     /// <summary>
-    /// A thread that has not come to its files by half the close is held, as a frame takes far less; one that has is given
-    /// the rest of the close and a fifth more for what is not a wait. Past that, the close goes on behind it.
+    /// A thread that has not come to its close by half of it is held, as a frame takes far less; one that has is given until the
+    /// time for deciding, nine tenths of the close, wherever it is held: in a system call that closes its files, or in asking
+    /// them what they kept. Past that, the close goes on behind it, and the last tenth is time enough to write down and say
+    /// what became of the child's progress, whether the system asked for the close or not.
     /// </summary>
     [Theory]
-    [InlineData("in play", 5)]
-    [InlineData("closing its files", 12)]
-    public void The_close_goes_on_behind_the_games_own_thread_once_it_has_waited_its_share_for_it(string held, double givesUpAt)
+    [InlineData("in play", true, 5, WayOut.UnsavedExitCode)]
+    [InlineData("closing its files", true, 9, 0)]
+    [InlineData("closing its files", false, 9, 0)]
+    [InlineData("asking what was saved", true, 9, WayOut.UnsavedExitCode)]
+    [InlineData("asking what was saved", false, 9, WayOut.UnsavedExitCode)]
+    public void The_close_goes_on_behind_the_games_own_thread_once_it_has_waited_its_share_for_it(string held, bool word, double givesUpAt, int exitCode)
     {
-        using var closing = new ManualResetEventSlim();
+        using var holding = new ManualResetEventSlim();
+        void Hold()
+        {
+            holding.Set();
+            Thread.Sleep(Timeout.Infinite);
+        }
+
         StartPlaying(() =>
         {
-            using var files = wayOut.Watch(() => false, _ =>
-            {
-                if (held == "closing its files")
+            // Closing its files, the game's own thread is held once the last save is on disk, as in closing a lock file on a
+            // network folder whose server has stopped answering: the file itself still says what it kept.
+            using var files = wayOut.Watch(
+                () =>
                 {
-                    closing.Set();
-                    Thread.Sleep(Timeout.Infinite);
-                }
-            });
+                    if (held == "asking what was saved")
+                    {
+                        Hold();
+                    }
+
+                    return held != "in play";
+                },
+                _ =>
+                {
+                    if (held == "closing its files")
+                    {
+                        Hold();
+                    }
+                });
             if (held == "in play")
             {
-                closing.Set();
-                Thread.Sleep(Timeout.Infinite);
+                Hold();
             }
         });
-        Assert.True(closing.Wait(Hang.Limit));
+        Assert.True(holding.Wait(Hang.Limit));
+        if (word)
+        {
+            wayOut.ToldToClose();
+        }
 
-        wayOut.ToldToClose();
-        Assert.Equal(TimeSpan.FromSeconds(givesUpAt), clock.NextDue());
-        clock.Pass(givesUpAt);
+        Assert.Equal(TimeSpan.FromSeconds(givesUpAt), wayOut.Deadline.FirstEnd(TimeSpan.FromSeconds(givesUpAt), Hang.Limit));
+        clock.Advance(TimeSpan.FromSeconds(givesUpAt));
 
-        Assert.Equal(WayOut.UnsavedExitCode, Ended());
-
-        // Behind a thread held in its files' close, the close has no time left to wait for the words to be written down, and
-        // ends as they go to the disk.
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(data[FaultReport.FileName]), Hang.Limit), "nothing was written down");
-        Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
+        Assert.Equal(exitCode, Ended());
+        Assert.Equal(TimeSpan.FromSeconds(10 - givesUpAt), wayOut.Deadline.Left);
+        Assert.Contains("closes behind whatever held it", console.ToString());
+        if (exitCode == 0)
+        {
+            Assert.False(File.Exists(data[FaultReport.FileName]));
+        }
+        else
+        {
+            // Written down, and said, before the process ends.
+            Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
+            Assert.Contains(Unsaved, console.ToString());
+        }
     }
 
     /// <summary>A box that stands when the screen is lost holds the close no more: the last save is given its share and no more.</summary>
@@ -79,13 +111,14 @@ public sealed class ClosingTests : IDisposable
             });
         });
         Assert.True(boxed.Wait(Hang.Limit));
-        clock.Pass(100);
+        clock.Advance(TimeSpan.FromSeconds(100));
 
         new Thread(wayOut.LostTheScreen) { IsBackground = true }.Start();
-        Assert.Equal(TimeSpan.FromSeconds(108), clock.NextDue());
-        clock.Pass(8);
+        _ = wayOut.Deadline.FirstEnd(TimeSpan.FromSeconds(8), Hang.Limit);
+        clock.Advance(TimeSpan.FromSeconds(8));
 
         Assert.Equal(WayOut.UnsavedExitCode, Ended());
+        Assert.Equal(TimeSpan.FromSeconds(2), wayOut.Deadline.Left);
         Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
     }
 
@@ -136,10 +169,10 @@ public sealed class ClosingTests : IDisposable
 
     /// <summary>
     /// A fault on another thread closes the game behind its own thread, held in play, and a word to close that comes after
-    /// it finds the close done: the file says once what is missing, whichever thread came to it.
+    /// it finds the close over: it changes nothing, and the file says once what is missing.
     /// </summary>
     [Fact]
-    public void A_word_to_close_after_a_close_behind_a_held_thread_leaves_the_words_of_what_is_missing_written_down_once()
+    public void A_word_to_close_after_a_close_behind_a_held_thread_changes_nothing()
     {
         using var held = new ManualResetEventSlim();
         StartPlaying(() =>
@@ -151,11 +184,13 @@ public sealed class ClosingTests : IDisposable
         Assert.True(held.Wait(Hang.Limit));
 
         new Thread(() => wayOut.Unhandled(new InvalidOperationException("the dishwasher flooded the kitchen"), ends.Add)) { IsBackground = true }.Start();
-        Assert.Equal(TimeSpan.FromSeconds(5), clock.NextDue());
-        clock.Pass(5);
+        Assert.Equal(TimeSpan.FromSeconds(5), wayOut.Deadline.FirstEnd(TimeSpan.FromSeconds(5), Hang.Limit));
+        clock.Advance(TimeSpan.FromSeconds(5));
         Assert.Equal(WayOut.FaultExitCode, Ended());
+        var said = console.ToString();
         wayOut.ToldToClose();
-        Assert.Equal(WayOut.FaultExitCode, Ended());
+        Assert.Empty(ends);
+        Assert.Equal(said, console.ToString());
 
         var words = File.ReadAllText(data[FaultReport.FileName]);
         Assert.Contains("the dishwasher flooded the kitchen", words);

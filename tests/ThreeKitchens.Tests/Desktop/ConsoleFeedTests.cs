@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using ThreeKitchens.Closing;
 using ThreeKitchens.Messages;
 
@@ -26,7 +27,7 @@ public sealed class ConsoleFeedTests
     [Fact]
     public async Task A_paused_terminal_holds_nobody_who_writes_nor_the_close_past_a_quarter_second_and_takes_what_waited_once_it_goes_on()
     {
-        var clock = new HandClock();
+        var clock = new FakeTimeProvider();
         using var terminal = new Paused();
         var feed = new ConsoleFeed(terminal, clock);
         feed.WriteLine("before the pause");
@@ -39,8 +40,7 @@ public sealed class ConsoleFeedTests
         }
 
         var draining = Task.Run(() => feed.Drain(Whole));
-        clock.Pass(0.25);
-        Assert.Empty(clock.Due);
+        clock.Advance(ConsoleFeed.StuckWrite);
         Assert.False(await draining.WaitAsync(Hang.Limit));
 
         terminal.Let(2);

@@ -268,7 +268,7 @@ public sealed class FaultTests : PlayedProgram
     public void A_disk_that_wakes_within_the_ten_seconds_that_closing_waits_keeps_the_last_save()
     {
         using var held = new HeldValues(new() { ["Coins"] = 60 });
-        var wayOut = new WayOut(new NoticeBoard(), Data.Path, Console, clock: new HandClock());
+        var wayOut = new WayOut(new NoticeBoard(), Data.Path, Console, clock: new Microsoft.Extensions.Time.Testing.FakeTimeProvider());
         TimeSpan? given = null;
         var exitCode = wayOut.Run(
             () =>

@@ -33,16 +33,16 @@ public sealed class FaultWritingTests
         writing.Ask();
 
         // Each ask returned at once, and a box that would name the report is shown without it.
-        Assert.Null(writing.Written(new CloseDeadline(TimeSpan.Zero)));
+        Assert.Null(writing.Written(new CloseDeadline(TimeSpan.Zero), TimeSpan.Zero));
 
         answering.Set();
-        writing.Settle(new CloseDeadline(Hang.Limit));
+        writing.Settle(new CloseDeadline(Hang.Limit), Hang.Limit);
         lock (written)
         {
             // What was asked for while the disk held the first is written together, with the newest that is known.
             Assert.Equal([1, 3], written);
         }
 
-        Assert.Equal("report of 3", writing.Written(new CloseDeadline(Hang.Limit)));
+        Assert.Equal("report of 3", writing.Written(new CloseDeadline(Hang.Limit), Hang.Limit));
     }
 }
