@@ -100,7 +100,7 @@ internal sealed partial class WayOut
         // Whenever the word to close came, even as the box was about to be shown, or when no box could be: the file says it.
         if (!isToldInABox)
         {
-            WriteDownTheUnsaved(outcome.UnsavedIn);
+            WriteDownTheUnsaved(outcome.UnsavedIn, isBehind: show is null);
         }
 
         faults.Settle(Deadline.ForWritingDown);
@@ -157,7 +157,8 @@ internal sealed partial class WayOut
     }
 
     /// <summary>Where no box can wait, the file in the data folder says what is missing, as standard error does, once.</summary>
-    private void WriteDownTheUnsaved(string? unsavedIn)
+    /// <param name="isBehind">Whether the game is closed behind its own thread, which is held.</param>
+    private void WriteDownTheUnsaved(string? unsavedIn, bool isBehind)
     {
         bool isAsked;
         lock (gate)
@@ -170,12 +171,14 @@ internal sealed partial class WayOut
             (state, isAsked) = (state with { IsUnsavedWrittenDown = true }, askedToClose.IsCancellationRequested);
         }
 
-        faults.PutFirst(
-            isAsked
-                ? "Three Kitchens was asked to close by the system before its last save was on disk"
-                : "Three Kitchens closed behind its own thread, which was held, before its last save was on disk",
-            ParentWords.ClosedUnsaved(unsavedIn).Sentence);
+        faults.PutFirst(UnsavedHeading(isAsked, isBehind), ParentWords.ClosedUnsaved(unsavedIn).Sentence);
     }
+
+    /// <summary>How the file heads what is missing: by whether the system asked for the close, and otherwise by why no box said it.</summary>
+    private static string UnsavedHeading(bool isAsked, bool isBehind) =>
+        isAsked ? "Three Kitchens was asked to close by the system before its last save was on disk"
+        : isBehind ? "Three Kitchens closed behind its own thread, which was held, before its last save was on disk"
+        : "Three Kitchens closed before its last save was on disk, and no box could say so";
 
     /// <summary>Started once, as the close's clock starts.</summary>
     private void StartWatching()
@@ -257,7 +260,7 @@ internal sealed partial class WayOut
             }
 
             ShowWaiting(_ => false);
-            WriteDownTheUnsaved(outcome.UnsavedIn);
+            WriteDownTheUnsaved(outcome.UnsavedIn, isBehind: true);
             faults.Settle(Deadline.ForWritingDown);
             End(outcome.ExitCode);
         }

@@ -21,6 +21,9 @@ public sealed class ClosingTests : IDisposable
 
     public ClosingTests() => wayOut = new WayOut(new NoticeBoard(), data.Path, console, Length, clock, ends.Add);
 
+    private const string AskedHeading = "Three Kitchens was asked to close by the system before its last save was on disk";
+    private const string BehindHeading = "Three Kitchens closed behind its own thread, which was held, before its last save was on disk";
+
     private string Unsaved => ParentWords.ClosedUnsaved(data.Path).Sentence;
 
     /// <summary>
@@ -88,8 +91,16 @@ public sealed class ClosingTests : IDisposable
         }
         else
         {
-            // Written down, and said, before the process ends.
-            Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
+            // Written down, and said, before the process ends, under a heading that says whether the system asked.
+            var report = File.ReadAllText(data[FaultReport.FileName]);
+            var (heading, notThis) = (AskedHeading, BehindHeading);
+            if (!word)
+            {
+                (heading, notThis) = (notThis, heading);
+            }
+
+            Assert.Contains($"{heading}:\n{Unsaved}", report);
+            Assert.DoesNotContain(notThis, report);
             Assert.Contains(Unsaved, console.ToString());
         }
     }
@@ -164,6 +175,7 @@ public sealed class ClosingTests : IDisposable
         {
             var words = File.ReadAllText(report);
             Assert.Equal(words.IndexOf(Unsaved, StringComparison.Ordinal), words.LastIndexOf(Unsaved, StringComparison.Ordinal));
+            Assert.Contains($"{(box == "word during the box before" ? AskedHeading : "Three Kitchens closed before its last save was on disk, and no box could say so")}:\n{Unsaved}", words);
         }
     }
 

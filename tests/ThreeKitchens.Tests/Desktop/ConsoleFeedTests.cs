@@ -71,6 +71,40 @@ public sealed class ConsoleFeedTests
         Assert.Equal($"first{Environment.NewLine}the last save is missing{Environment.NewLine}", terminal.Taken(2));
     }
 
+    /// <summary>
+    /// A write that ended long ago holds nothing up: after a quiet moment, the close still waits for the last line, whether the
+    /// feed's thread has taken it up yet or not.
+    /// </summary>
+    [Fact]
+    public void After_a_quiet_moment_the_close_still_waits_for_the_last_line()
+    {
+        var clock = new FakeTimeProvider();
+        var terminal = new Lines();
+        var feed = new ConsoleFeed(terminal, clock);
+        for (var line = 0; line < 20; line++)
+        {
+            feed.WriteLine($"line {line}");
+            Assert.True(feed.Drain(Whole));
+            clock.Advance(TimeSpan.FromSeconds(1));
+            feed.WriteLine($"last of {line}");
+            Assert.True(feed.Drain(Whole), $"the close gave up on \"last of {line}\"");
+        }
+
+        Assert.Equal(40, terminal.Count);
+    }
+
+    /// <summary>Takes each line, from whichever thread writes it.</summary>
+    private sealed class Lines : TextWriter
+    {
+        private int count;
+
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public int Count => Volatile.Read(ref count);
+
+        public override void Write(string? value) => Interlocked.Add(ref count, value?.Count(character => character == '\n') ?? 0);
+    }
+
     /// <summary>Fails to write the line it is given, as a terminal that was closed fails.</summary>
     private sealed class Refusing(string refused) : StringWriter
     {
