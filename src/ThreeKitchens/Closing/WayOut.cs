@@ -51,8 +51,8 @@ internal sealed partial class WayOut
     /// <param name="longestClose">All that closing may wait, for the disk and for the game's own thread; by default <see cref="ProgressFile.LongestClose"/>.</param>
     /// <param name="clock">The time that the close is counted in; the machine's own unless a test keeps its own.</param>
     /// <param name="end">
-    /// Ends the process at once with the exit code, wherever the close ends on another thread than the game's own, or on the
-    /// game's own where it has nothing to go back to.
+    /// Ends the process at once with the exit code, from whichever thread ends a close that the game's own thread does not
+    /// finish in <see cref="Run"/>: the thread that watches the close, or the game's own where it has lost the screen.
     /// </param>
     public WayOut(NoticeBoard notices, string dataFolder, TextWriter console, TimeSpan? longestClose = null, TimeProvider? clock = null, Action<int>? end = null)
     {
@@ -190,7 +190,10 @@ internal sealed partial class WayOut
         return late;
     }
 
-    /// <summary>A fault that the game went on after, such as one that silenced its sound. It is written down at once.</summary>
+    /// <summary>
+    /// A fault that the game went on after, such as one that silenced its sound, written down as <see cref="FaultBook.WentOn"/>
+    /// tells: at once, within the book's limits, or with the stop that waits for the close.
+    /// </summary>
     /// <param name="meaning">What it meant for the game, such as "without its sound".</param>
     public void WentOn(Exception error, string meaning) => WentOn(Fault.TextOf(error), meaning);
 

@@ -6,8 +6,10 @@ namespace ThreeKitchens.Messages;
 /// <summary>
 /// Standard error as the game writes it. Whoever writes a line only hands it over: one thread of its own, for the life of the
 /// game, writes it, so that a terminal that was closed, is paused or is gone, or a redirection that fails, never fails or holds
-/// the thread that wrote, and never changes how the game ends or how long its close takes. What cannot be written is lost; the
-/// same words are in the file in the data folder wherever they matter.
+/// the thread that wrote, and never changes how the game ends. The close waits for the last lines within its deadline, and no
+/// longer than <see cref="StuckWrite"/> on one write under way. What cannot be written is lost: what fails to be written, what
+/// comes while more than <see cref="MostWaiting"/> characters wait (its lines are counted), and everything, should no thread
+/// be had to write it. The same words are in the file in the data folder wherever they matter.
 /// </summary>
 /// <param name="clock">What a write under way is timed by; the machine's own unless a test keeps its own.</param>
 internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null) : TextWriter

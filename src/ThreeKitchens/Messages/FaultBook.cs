@@ -3,8 +3,10 @@ using ThreeKitchens.Closing;
 namespace ThreeKitchens.Messages;
 
 /// <summary>
-/// Every fault of the game's own met in a run, on standard error and in the file in the data folder. Writing to the file
-/// waits no longer than what is left of the close.
+/// The faults of the game's own met in a run, on standard error and in the file in the data folder: every fault that stopped
+/// the game; of those it went on after, each met again only once, the first <see cref="MostWrittenDown"/> in the file, no more
+/// than <see cref="MostFromOnePlace"/> from one place, and the first <see cref="MostOnStandardError"/> on standard error. Writing
+/// to the file waits no longer than the share of the close that its caller gives.
 /// </summary>
 internal sealed class FaultBook
 {
@@ -62,10 +64,16 @@ internal sealed class FaultBook
         }
     }
 
-    /// <summary>Writes down a fault that nobody comes back for. This is never the game's own thread, which may wait on the disk here.</summary>
+    /// <summary>
+    /// Writes down a fault that came once the close had told what it knew, so that nobody comes back for it, waiting for it
+    /// within the close: on whichever thread met it, the game's own among them once the close goes on behind it.
+    /// </summary>
     public void WriteLate() => _ = recording.Written(deadline, deadline.ForWritingDown);
 
-    /// <summary>A fault that the game went on after, written down at once unless the close is about to write it with the stop.</summary>
+    /// <summary>
+    /// A fault that the game went on after, as far as the limits keep it: written down at once, unless a fault has stopped the
+    /// game and the close is still to tell it, when it is written with the stop.
+    /// </summary>
     public void WentOn(string text, string meaning)
     {
         var fault = new Fault($"Three Kitchens went on after a fault of its own, {meaning}", text, Stopped: false);
@@ -123,7 +131,10 @@ internal sealed class FaultBook
         return recording.Written(deadline, until);
     }
 
-    /// <summary>Comes first in the file, where no box can tell a parent what was lost.</summary>
+    /// <summary>
+    /// Where no box can tell a parent what was lost: it comes first in the file, after the fault that stopped the game, if one
+    /// did, and before whatever else went wrong.
+    /// </summary>
     public void PutFirst(string meaning, string text)
     {
         lock (gate)

@@ -43,7 +43,10 @@ internal static class FaultReport
     /// </summary>
     public const string WritingName = $"{FileName}.new";
 
-    /// <summary>The fault that stopped the game comes first, and whatever else went wrong follows in the order it was met.</summary>
+    /// <summary>
+    /// The fault that stopped the game comes first, if one did, and the rest follow in the order the book keeps them: what was
+    /// not saved first, where no box said it, then whatever else went wrong in the order it was met.
+    /// </summary>
     /// <returns>The file, or null when it could not be written.</returns>
     public static string? Write(IReadOnlyList<Fault> faults, string dataFolder, TextWriter console)
     {
