@@ -225,8 +225,9 @@ internal sealed partial class WayOut
     /// <param name="end">Ends the process with the exit code, once the game's own thread has closed it.</param>
     internal void Unhandled(Exception error, Action<int> end)
     {
-        var late = Stop(error);
+        // The clock starts before the game's own thread hears of the stop.
         Deadline.Begin();
+        var late = Stop(error);
         if (Environment.CurrentManagedThreadId == mainThread)
         {
             if (!late)

@@ -197,6 +197,7 @@ public sealed class ClosingTests : IDisposable
 
         new Thread(() => wayOut.Unhandled(new InvalidOperationException("the dishwasher flooded the kitchen"), ends.Add)) { IsBackground = true }.Start();
         Assert.Equal(TimeSpan.FromSeconds(5), wayOut.Deadline.FirstEnd(TimeSpan.FromSeconds(5), Hang.Limit));
+        Assert.True(wayOut.Stopping.WaitHandle.WaitOne(Hang.Limit), "the fault never stopped the game");
         clock.Advance(TimeSpan.FromSeconds(5));
         Assert.Equal(WayOut.FaultExitCode, Ended());
         var said = console.ToString();
