@@ -5,8 +5,8 @@ internal sealed partial class WayOut
     /// <summary>
     /// The progress file, as the close sees it: closed and asked what it kept once, by whichever thread comes first. A thread
     /// that comes second takes that answer, waiting for it no longer than the time for saving; while the first still closes
-    /// the file, as in a system call that does not come back, it asks the file itself, which answers at once whatever a close
-    /// holds; while the first is held in asking, nobody knows.
+    /// the file, as in a system call that does not come back, the file is asked again on a thread of its own, whose answer is
+    /// waited for a little into the time for writing down; while the first is held in asking, nobody knows.
     /// </summary>
     private sealed class Files(Func<bool> allSaved, Action<TimeSpan> close, CloseDeadline deadline)
     {
@@ -54,13 +54,27 @@ internal sealed partial class WayOut
             lock (gate)
             {
                 _ = deadline.WaitOn(gate, () => step is Step.Answered, deadline.ForSaving);
-                if (step is Step.Answered or Step.Asking)
+                if (step is not Step.Closing)
                 {
                     return answer;
                 }
             }
 
-            return Ask(console);
+            try
+            {
+                new Thread(() => Ask(console)) { IsBackground = true, Name = "Asking what was saved" }.Start();
+            }
+            catch (Exception error)
+            {
+                console.WriteLine($"Whether everything was saved is not known: {error.Message}");
+                return null;
+            }
+
+            lock (gate)
+            {
+                _ = deadline.WaitOn(gate, () => step is Step.Answered, (deadline.ForDeciding + deadline.ForWritingDown) / 2);
+                return answer;
+            }
         }
 
         private bool? Ask(TextWriter console)

@@ -64,6 +64,9 @@ internal static class ClosingChild
     /// </summary>
     public const string PoolHeld = "pool held";
 
+    /// <summary>After a mode whose save reaches the disk: its close counts on the machine's clock, as the game's does.</summary>
+    public const string OnTheMachinesClock = " on the machine's clock";
+
     /// <summary>What standard input says to close the game by itself.</summary>
     public const string Close = "close";
 
@@ -74,14 +77,16 @@ internal static class ClosingChild
 
     public const int Coins = 60;
 
-    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, FaultWhileHeld, FaultWhileSaveHeld, StopInBox, ClosesByItself, ClosesByItselfHeld, PoolHeld];
+    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, FaultWhileHeld, FaultWhileSaveHeld, StopInBox, ClosesByItself, ClosesByItselfHeld, PoolHeld, Saved + OnTheMachinesClock, ClosesByItself + OnTheMachinesClock];
 
     /// <param name="seconds">All that the close may wait.</param>
     public static int Run(string mode, string folder, string seconds)
     {
+        var isOnTheMachinesClock = mode.EndsWith(OnTheMachinesClock, StringComparison.Ordinal);
+        mode = isOnTheMachinesClock ? mode[..^OnTheMachinesClock.Length] : mode;
         var clock = new FakeTimeProvider();
         var length = TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture));
-        var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error, length, mode == PoolHeld ? TimeProvider.System : clock);
+        var wayOut = new WayOut(new NoticeBoard(), folder, Console.Error, length, mode == PoolHeld || isOnTheMachinesClock ? TimeProvider.System : clock);
         Program.WatchEveryThread(wayOut);
         return mode switch
         {
