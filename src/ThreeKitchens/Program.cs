@@ -92,7 +92,12 @@ internal static class Program
         var icon = easel.Order("screens/icon", 1);
         var content = GameContent.Load(GameContent.DefaultFolder);
         var progress = ProgressFile.Open(
-            setup.DataFolder, log, wayOut.Notices.Post, error => wayOut.WentOn(error, "and tried the save again"), error => wayOut.Stop(error));
+            setup.DataFolder,
+            log,
+            wayOut.Notices.Post,
+            error => wayOut.WentOn(error, "and tried the save again"),
+            error => wayOut.Stop(error),
+            clock: wayOut.Deadline.Clock);
         using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
         using var display = OpenWindow(setup.Windowed, wayOut);
         using var renderer = new Renderer(display, easel, wayOut.Deadline);

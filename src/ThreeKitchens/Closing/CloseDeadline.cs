@@ -34,6 +34,9 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null,
 
     public TimeSpan Length => length;
 
+    /// <summary>The time that the close is counted in, for the waits of the close that are not its own, such as the last save's.</summary>
+    public TimeProvider Clock => clock;
+
     /// <summary>
     /// The close's time by which the last save must be on disk: a disk that has not taken it in most of the close is not about
     /// to, and the rest is kept to decide and to say what could not be saved.

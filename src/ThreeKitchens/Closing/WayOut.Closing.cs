@@ -118,7 +118,7 @@ internal sealed partial class WayOut
         var report = faults.Tell(Deadline.ForDeciding);
         var (notice, exitCode) = faults.AnyStopped ? (ParentWords.StoppedByFault(report, unsavedIn), FaultExitCode)
             : telling is not null ? (telling(unsavedIn), played)
-            : unsavedIn is not null ? (ParentWords.ClosedUnsaved(unsavedIn), UnsavedExitCode)
+            : unsavedIn is not null ? (IsToldAlready(unsavedIn) ? null : ParentWords.ClosedUnsaved(unsavedIn), UnsavedExitCode)
             : (null, played);
 
         lock (gate)
@@ -139,6 +139,9 @@ internal sealed partial class WayOut
         _ = looking.Set();
         return (notice, new Outcome(exitCode, unsavedIn));
     }
+
+    /// <summary>The parent was told in play that another copy took the folder, and what this one no longer saves: once is enough.</summary>
+    private bool IsToldAlready(string unsavedIn) => Notices.WasPosted(ParentWords.TakenByAnother(unsavedIn));
 
     /// <summary>Another thread has closed the game in this one's place, and ends the process.</summary>
     private static int StayHeld()

@@ -32,6 +32,15 @@ internal sealed class NoticeBoard
         }
     }
 
+    /// <summary>Whether the notice has been posted in this run, shown or not.</summary>
+    public bool WasPosted(Notice notice)
+    {
+        lock (gate)
+        {
+            return posted.Contains(notice);
+        }
+    }
+
     /// <summary>Takes back a notice that has not been shown yet, as when a later one says the same and more.</summary>
     public void Withdraw(Notice notice)
     {

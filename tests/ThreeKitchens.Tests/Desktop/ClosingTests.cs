@@ -179,6 +179,27 @@ public sealed class ClosingTests : IDisposable
         }
     }
 
+    /// <summary>A parent told in play that another copy took the folder, and what this one no longer saves, is not told it again at the close.</summary>
+    [Fact]
+    public void A_parent_told_that_another_copy_took_the_folder_is_told_once()
+    {
+        var shown = new List<Notice>();
+        var exitCode = wayOut.Run(
+            () =>
+            {
+                using var files = wayOut.Watch(() => false);
+                wayOut.Notices.Post(ParentWords.TakenByAnother(data.Path));
+            },
+            notice =>
+            {
+                shown.Add(notice);
+                return true;
+            });
+
+        Assert.Equal(WayOut.UnsavedExitCode, exitCode);
+        Assert.Equal([ParentWords.TakenByAnother(data.Path)], shown);
+    }
+
     /// <summary>
     /// A fault on another thread closes the game behind its own thread, held in play, and a word to close that comes after
     /// it finds the close over: it changes nothing, and the file says once what is missing.

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace ThreeKitchens.Tests.Desktop;
+
+/// <summary>
+/// A real game whose system call that closes one of its lock files never comes back, as on a network folder whose server has
+/// stopped answering: a small library put before the C library's holds that call for good.
+/// </summary>
+public sealed class HeldCloseTests : IDisposable
+{
+    /// <summary>Holds for good every close of a file whose path ends in the name that HELD_CLOSE gives.</summary>
+    private const string HoldingLibrary = """
+        #define _GNU_SOURCE
+        #include <dlfcn.h>
+        #include <stdio.h>
+        #include <stdlib.h>
+        #include <string.h>
+        #include <unistd.h>
+
+        int close(int descriptor)
+        {
+            static int (*next)(int);
+            if (!next)
+            {
+                next = (int (*)(int))dlsym(RTLD_NEXT, "close");
+            }
+
+            const char *held = getenv("HELD_CLOSE");
+            char link[64], path[4096];
+            snprintf(link, sizeof link, "/proc/self/fd/%d", descriptor);
+            ssize_t length = held ? readlink(link, path, sizeof path - 1) : -1;
+            size_t ending = held ? strlen(held) : 0;
+            if (length > 0 && (size_t)length >= ending && memcmp(path + length - ending, held, ending) == 0)
+            {
+                for (;;)
+                {
+                    pause();
+                }
+            }
+
+            return next(descriptor);
+        }
+        """;
+
+    private static readonly Lazy<string> Library = new(Build);
+
+    private readonly TemporaryFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    /// <summary>
+    /// A system call that closes a lock file never comes back, with the last save on disk. The game's own thread lets the play
+    /// lock go as the close begins, and is held there: the close goes on behind it within its length, whether the system asked
+    /// for it or the game closed by itself, and finds everything kept. The save writer lets the others go, and holds nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("playing.lock", true, true)]
+    [InlineData("playing.lock", false, true)]
+    [InlineData("progress.lock", true, false)]
+    [InlineData("progress.lock", false, false)]
+    [InlineData("the lock beside the folder", true, false)]
+    public async Task A_close_held_in_closing_a_lock_file_ends_within_its_length_and_finds_the_last_save_kept(string held, bool word, bool isBehind)
+    {
+        var start = new ProcessStartInfo(
+            "env",
+            ["--default-signal=HUP,INT,TERM", "dotnet", typeof(ClosingChild).Assembly.Location, (word ? ClosingChild.Saved : ClosingChild.ClosesByItself) + ClosingChild.OnTheMachinesClock, data.Path, "2"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["LD_PRELOAD"] = Library.Value, ["HELD_CLOSE"] = held == "the lock beside the folder" ? $"{data.Path}.lock" : $"/{held}" },
+        };
+        using var program = Process.Start(start)!;
+        var said = program.StandardError.ReadToEndAsync();
+        Assert.Equal(ClosingChild.Waiting, await program.FirstLine());
+        _ = program.StandardOutput.ReadToEndAsync();
+
+        var closing = Stopwatch.StartNew();
+        if (word)
+        {
+            using var asking = Process.Start("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
+            await asking.WaitForExitAsync();
+        }
+        else
+        {
+            await program.StandardInput.WriteLineAsync(ClosingChild.Close);
+            await program.StandardInput.FlushAsync();
+        }
+
+        await program.EndsByItself();
+
+        Assert.True(program.ExitCode == 0, $"exit {program.ExitCode}; standard error: {await said}");
+        Assert.Equal(isBehind, (await said).Contains("closes behind whatever held it", StringComparison.Ordinal));
+
+        // A close of two seconds, with room for a busy machine; one that waits for the call never ends at all.
+        Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
+    }
+
+    private static string Build()
+    {
+        var folder = Directory.CreateTempSubdirectory("three-kitchens-held-close-").FullName;
+        var (source, library) = (Path.Combine(folder, "held-close.c"), Path.Combine(folder, "held-close.so"));
+        File.WriteAllText(source, HoldingLibrary);
+        using var compiler = Process.Start(new ProcessStartInfo("cc", ["-shared", "-fPIC", "-O2", "-o", library, source, "-ldl"]) { RedirectStandardError = true })!;
+        var errors = compiler.StandardError.ReadToEnd();
+        compiler.WaitForExit();
+        Assert.True(compiler.ExitCode == 0, $"the holding library did not build: {errors}");
+        return library;
+    }
+}
