@@ -591,31 +591,30 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     /// <summary>
-    /// The close's own clock, moved by hand, ends a wait whose time on the system's clock is far longer than the test; and on
-    /// a thread pool so busy that no timer runs, a wait still ends when its time is up.
+    /// The close's own clock ends a wait whose time on the system's clock is far longer than the test: the test moves it on by
+    /// the whole wait, again and again, until the wait has seen it, whenever it began. (On the system's clock, with a pool so
+    /// busy that no timer runs, the close of a held save ends all the same: <see cref="SystemWordTests"/>.)
     /// </summary>
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(false, false)]
-    public async Task Closing_and_waiting_for_the_saves_count_on_the_clock_given_and_end_without_its_timers(bool closing, bool movedByHand)
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Closing_and_waiting_for_the_saves_count_on_the_clock_given(bool closing)
     {
-        var clock = movedByHand ? new WatchedClock() : (TimeProvider)new TimerlessClock();
-        var within = movedByHand ? Hang.Limit * 6 : TimeSpan.FromMilliseconds(200);
+        var within = Hang.Limit * 6;
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
         using var held = new HeldValues(Coins(8));
         var file = ProgressFile.Open(folder.Path, log, told.Enqueue, clock: clock);
         file.Save(held);
         Assert.True(held.Begun.Wait(Patience));
 
         var waiting = Task.Run(() => closing ? Close(file, within) : file.WaitAllSaved(within));
-        if (clock is WatchedClock watched)
+        for (var moved = TimeSpan.Zero; await Task.WhenAny(waiting, Task.Delay(20)) != waiting; moved += within)
         {
-            Assert.True(await watched.TimerMade.WaitAsync(Patience));
-            watched.Advance(within);
+            Assert.True(moved < within * 10_000, "the wait never saw the clock move");
+            clock.Advance(within);
         }
 
-        Assert.False(await waiting.WaitAsync(Patience));
+        Assert.False(await waiting);
         Assert.False(file.IsAllSaved);
         held.LetGo();
         file.Dispose();
@@ -942,36 +941,6 @@ public sealed class ProgressFileTests : IDisposable
             var said = changing.StandardError.ReadToEnd();
             changing.WaitForExit();
             Assert.True(changing.ExitCode == 0, $"{how.Program} {how.Change} {path}: {said}");
-        }
-    }
-
-    /// <summary>A clock moved by hand that says when a wait has set its timer, so that the test moves it only once it counts.</summary>
-    private sealed class WatchedClock : Microsoft.Extensions.Time.Testing.FakeTimeProvider
-    {
-        public SemaphoreSlim TimerMade { get; } = new(0);
-
-        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
-        {
-            var timer = base.CreateTimer(callback, state, dueTime, period);
-            TimerMade.Release();
-            return timer;
-        }
-    }
-
-    /// <summary>The system's clock on a thread pool so busy that no timer of its ever runs.</summary>
-    private sealed class TimerlessClock : TimeProvider
-    {
-        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) => new Unrun();
-
-        private sealed class Unrun : ITimer
-        {
-            public bool Change(TimeSpan dueTime, TimeSpan period) => true;
-
-            public void Dispose()
-            {
-            }
-
-            public ValueTask DisposeAsync() => ValueTask.CompletedTask;
         }
     }
 
