@@ -27,10 +27,10 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
     public static readonly TimeSpan StuckWrite = TimeSpan.FromSeconds(0.25);
 
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
-    private readonly object gate = new();
+
     private readonly StringBuilder waiting = new();
-    private long handedOver;
-    private long done;
+    private readonly Turns turns = new();
+
     private int linesLeftOut;
     private Writer writer;
 
@@ -63,19 +63,19 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
     /// <returns>Whether they all were.</returns>
     public bool Drain(CloseDeadline deadline)
     {
-        lock (gate)
+        lock (turns.Gate)
         {
-            var ticket = handedOver;
-            bool IsOver() => done >= ticket || writer == Writer.Failed || StuckIn is { } stuckIn && stuckIn <= TimeSpan.Zero;
-            while (!IsOver() && deadline.Left is var left && left > TimeSpan.Zero)
+            var turn = turns.Newest;
+            bool IsGivenUp() => writer == Writer.Failed || StuckIn is { } stuckIn && stuckIn <= TimeSpan.Zero;
+            while (!turns.IsDone(turn) && !IsGivenUp() && deadline.Left is var left && left > TimeSpan.Zero)
             {
                 // Until the write under way would be stuck, or the close's end, and again as each write begins.
                 var wait = StuckIn is { } stuckIn && stuckIn < left ? stuckIn : left;
                 var since = writingSince;
-                _ = deadline.WaitOn(gate, () => IsOver() || writingSince != since, deadline.Length - left + wait);
+                _ = turns.WaitFor(turn, deadline, deadline.Length - left + wait, () => IsGivenUp() || writingSince != since);
             }
 
-            return done >= ticket;
+            return turns.IsDone(turn);
         }
     }
 
@@ -89,7 +89,7 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
             return;
         }
 
-        lock (gate)
+        lock (turns.Gate)
         {
             if (writer == Writer.Failed)
             {
@@ -103,13 +103,11 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
             }
 
             _ = waiting.Append(text);
-            handedOver++;
+            _ = turns.Give();
             if (writer == Writer.NotStarted)
             {
                 Start();
             }
-
-            Monitor.PulseAll(gate);
         }
     }
 
@@ -123,7 +121,8 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
         }
         catch (Exception)
         {
-            (writer, done) = (Writer.Failed, handedOver);
+            writer = Writer.Failed;
+            turns.Done(turns.Newest);
             _ = waiting.Clear();
         }
     }
@@ -135,18 +134,18 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
         {
             string text;
             long taking;
-            lock (gate)
+            lock (turns.Gate)
             {
                 while (waiting.Length == 0)
                 {
-                    _ = Monitor.Wait(gate);
+                    _ = Monitor.Wait(turns.Gate);
                 }
 
                 text = linesLeftOut == 0 ? waiting.ToString()
                     : $"{waiting}({linesLeftOut} {(linesLeftOut == 1 ? "line was" : "lines were")} left out here, as standard error took none for a while.){NewLine}";
-                (taking, linesLeftOut, writingSince) = (handedOver, 0, clock.GetTimestamp());
+                (taking, linesLeftOut, writingSince) = (turns.Newest, 0, clock.GetTimestamp());
                 _ = waiting.Clear();
-                Monitor.PulseAll(gate);
+                Monitor.PulseAll(turns.Gate);
             }
 
             try
@@ -159,10 +158,10 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
                 // A terminal hung up, a pipe with nobody reading or a full disk: those words are lost, and the next may get through.
             }
 
-            lock (gate)
+            lock (turns.Gate)
             {
-                (done, writingSince) = (taking, null);
-                Monitor.PulseAll(gate);
+                writingSince = null;
+                turns.Done(taking);
             }
         }
     }

@@ -9,9 +9,7 @@ namespace ThreeKitchens.Messages;
 /// <param name="write">Writes down every fault known, and returns the report, or null when it could not be written.</param>
 internal sealed class FaultWriting(Func<string?> write)
 {
-    private readonly object gate = new();
-    private long asked;
-    private long done;
+    private readonly Turns turns = new();
     private bool isWriting;
     private string? report;
 
@@ -22,30 +20,29 @@ internal sealed class FaultWriting(Func<string?> write)
     /// <returns>The report, or null when it could not be written in time.</returns>
     public string? Written(CloseDeadline deadline, TimeSpan until)
     {
-        var ticket = Request();
-        lock (gate)
+        var turn = Request();
+        lock (turns.Gate)
         {
-            return deadline.WaitOn(gate, () => done >= ticket, until) ? report : null;
+            return turns.WaitFor(turn, deadline, until) ? report : null;
         }
     }
 
     /// <summary>Waits, until the close has spent the given time, for whatever was asked for before.</summary>
     public void Settle(CloseDeadline deadline, TimeSpan until)
     {
-        lock (gate)
+        lock (turns.Gate)
         {
-            var ticket = asked;
-            _ = deadline.WaitOn(gate, () => done >= ticket, until);
+            _ = turns.WaitFor(turns.Newest, deadline, until);
         }
     }
 
     private long Request()
     {
-        long ticket;
+        long turn;
         bool start;
-        lock (gate)
+        lock (turns.Gate)
         {
-            (ticket, start, isWriting) = (++asked, !isWriting, true);
+            (turn, start, isWriting) = (turns.Give(), !isWriting, true);
         }
 
         if (start)
@@ -53,7 +50,7 @@ internal sealed class FaultWriting(Func<string?> write)
             new Thread(WriteAll) { IsBackground = true, Name = "Writing down faults" }.Start();
         }
 
-        return ticket;
+        return turn;
     }
 
     private void WriteAll()
@@ -61,22 +58,22 @@ internal sealed class FaultWriting(Func<string?> write)
         while (true)
         {
             long taking;
-            lock (gate)
+            lock (turns.Gate)
             {
-                if (done == asked)
+                if (turns.IsAllDone)
                 {
                     isWriting = false;
                     return;
                 }
 
-                taking = asked;
+                taking = turns.Newest;
             }
 
             var written = write();
-            lock (gate)
+            lock (turns.Gate)
             {
-                (done, report) = (taking, written);
-                Monitor.PulseAll(gate);
+                report = written;
+                turns.Done(taking);
             }
         }
     }
