@@ -91,7 +91,7 @@ public sealed class HeldCloseTests : IDisposable
         await program.EndsByItself();
 
         Assert.True(program.ExitCode == 0, $"exit {program.ExitCode}; standard error: {await said}");
-        Assert.Equal(isBehind, (await said).Contains("closes behind whatever held it", StringComparison.Ordinal));
+        Assert.True(isBehind == (await said).Contains("closes behind whatever held it", StringComparison.Ordinal), $"standard error: {await said}");
 
         // A close of two seconds, with room for a busy machine; one that waits for the call never ends at all.
         Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
