@@ -52,7 +52,8 @@ public sealed class HeldCloseTests : IDisposable
     /// <summary>
     /// A system call that closes a lock file never comes back, with the last save on disk. The game's own thread lets the play
     /// lock go as the close begins, and is held there: the close goes on behind it within its length, whether the system asked
-    /// for it or the game closed by itself, and finds everything kept. The save writer lets the others go, and holds nothing.
+    /// for it or the game closed by itself, and finds everything kept. The save writer lets the others go, and holds nothing
+    /// that the close waits for; should it end first, it lets the play lock go too, and only it is held.
     /// </summary>
     [Theory]
     [InlineData("playing.lock", true, true)]
@@ -60,7 +61,7 @@ public sealed class HeldCloseTests : IDisposable
     [InlineData("progress.lock", true, false)]
     [InlineData("progress.lock", false, false)]
     [InlineData("the lock beside the folder", true, false)]
-    public async Task A_close_held_in_closing_a_lock_file_ends_within_its_length_and_finds_the_last_save_kept(string held, bool word, bool isBehind)
+    public async Task A_close_held_in_closing_a_lock_file_ends_within_its_length_and_finds_the_last_save_kept(string held, bool word, bool mayBeBehind)
     {
         var start = new ProcessStartInfo(
             "env",
@@ -91,7 +92,7 @@ public sealed class HeldCloseTests : IDisposable
         await program.EndsByItself();
 
         Assert.True(program.ExitCode == 0, $"exit {program.ExitCode}; standard error: {await said}");
-        Assert.True(isBehind == (await said).Contains("closes behind whatever held it", StringComparison.Ordinal), $"standard error: {await said}");
+        Assert.True(mayBeBehind || !(await said).Contains("closes behind whatever held it", StringComparison.Ordinal), $"standard error: {await said}");
 
         // A close of two seconds, with room for a busy machine; one that waits for the call never ends at all.
         Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
