@@ -57,12 +57,15 @@ internal static class ParentWords
             + "Whatever the child won or bought since the game last saved will be missing when it starts again. "
             + "Check that the folder may be written to, and that its disk is still there and not full.");
 
-    /// <summary>For a copy whose folder another copy took, once the folder and the lock beside it had both been deleted.</summary>
+    /// <summary>
+    /// For a copy whose folder another copy took, once the folder and the lock beside it had both been deleted: in play, or at
+    /// the close, when the window has gone already. The other copy found a fresh folder, or one put back from the bin.
+    /// </summary>
     public static Notice TakenByAnother(string folder) => new(
         NoticeKind.Warning,
-        $"Three Kitchens was opened a second time, and that copy now keeps the child's progress in this folder:\n\n{folder}\n\n"
-            + "This copy no longer saves there, so that the two never write over each other: whatever the child wins or buys in it "
-            + "from now on will be missing. Close this copy, and play on in the other.");
+        $"Three Kitchens was opened a second time after its folder had been deleted, and that copy now keeps the child's progress "
+            + $"in this folder:\n\n{folder}\n\nThis copy saves nothing more there, so that the two never write over each other, "
+            + "and what the child won or bought in it may be missing when the game starts again. Play on in the other copy.");
 
     public static Notice CannotSaveAfterFault { get; } = new(
         NoticeKind.Warning,
