@@ -227,11 +227,11 @@ internal sealed class ProgressFile : IDisposable
     private bool IsAllHandedOn => newest is null && unsaved is null;
 
     /// <summary>
-    /// A wait for the writer counts on the clock given, which wakes it when its time is up; should that clock's timer never
-    /// run, as on a starved thread pool, each wait still ends by its own timeout.
+    /// A wait for the writer counts on the clock given, and ends by its own timeout; a clock that is not the machine's, whose
+    /// time that timeout cannot keep, wakes it with a timer of its own when its time is up.
     /// </summary>
-    private ITimer WakeAfter(TimeSpan within) =>
-        clock.CreateTimer(
+    private ITimer? WakeAfter(TimeSpan within) =>
+        clock == TimeProvider.System ? null : clock.CreateTimer(
             _ =>
             {
                 lock (handing)
