@@ -44,7 +44,10 @@ internal static class Program
         return wayOut.Run(() => Play(setup, wayOut, (content, platform) => new RunningGame(content, platform)), Display.ShowAlone);
     }
 
-    /// <summary>A fault on a thread that the game did not start, or in a task that nobody waits for, takes the same way out.</summary>
+    /// <summary>
+    /// A fault that nothing caught, on a thread that the game did not start, takes the same way out; one in a task that nobody
+    /// waits for is written down, and play goes on.
+    /// </summary>
     internal static void WatchEveryThread(WayOut wayOut)
     {
         AppDomain.CurrentDomain.UnhandledException += (_, fault) => wayOut.Unhandled((Exception)fault.ExceptionObject);
@@ -78,8 +81,9 @@ internal static class Program
     }
 
     /// <summary>
-    /// Opens everything the game needs and plays until it is closed. Each is closed on the way out however that comes,
-    /// the progress file last of all, so that the last save reaches the disk.
+    /// Opens everything the game needs and plays until it is closed. Each is closed on the way out however that comes, in the
+    /// close's ten seconds: the sound, the drawing and the window first, then the progress file, so that the last save reaches
+    /// the disk, and last the easel, which only lets go of its pictures.
     /// </summary>
     /// <param name="newGame">Makes the game to play, once the window is open.</param>
     internal static void Play(Setup setup, WayOut wayOut, Func<GameContent, Platform, RunningGame> newGame)
@@ -98,7 +102,7 @@ internal static class Program
             error => wayOut.WentOn(error, "and tried the save again"),
             error => wayOut.Stop(error),
             clock: wayOut.Deadline.Clock);
-        using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close);
+        using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close, () => progress.IsTakenByAnother);
         using var display = OpenWindow(setup.Windowed, wayOut);
         using var renderer = new Renderer(display, easel, wayOut.Deadline);
         using var speaker = new Speaker(error => wayOut.WentOn(error, "without its sound"), wayOut.Deadline);
@@ -107,7 +111,15 @@ internal static class Program
         _ = Rehearsal.Start(content, log, error => wayOut.WentOn(error, "without having its levels ready ahead"));
         var loop = new GameLoop(new WindowEvents(display), renderer, speaker, wayOut, display.Show);
         var store = new PreferenceStore(progress.Loaded, progress.Save);
-        loop.Run(newGame(content, new Platform(store, speaker, log, Display.OpenLink, loop.Quit)));
+        try
+        {
+            loop.Run(newGame(content, new Platform(store, speaker, log, Display.OpenLink, loop.Quit)));
+        }
+        finally
+        {
+            // Whatever ended play, what is closed from here on shares the close's ten seconds.
+            wayOut.Deadline.Begin();
+        }
     }
 
     /// <summary>The window, and what its X server says that SDL does not: that the connection is lost, or a request refused.</summary>

@@ -1,30 +1,29 @@
+using System.Diagnostics;
+
 namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// The one limit on everything that closing the game waits for, however many waits there are and whichever thread waits.
-/// Its clock starts at the system's word to close, at a fault that nothing caught, or at the first wait of the close or the
-/// first look at what is left of it, whichever comes first, and never starts again. A box counts for nothing: it waits for
-/// the parent, so the clock stands still while one is open, and goes on from where it stood once the box has closed, or at a
-/// word to close that comes while it is open, when nobody may be there.
+/// Its clock starts as the close begins (<see cref="Begin"/>), at the system's word to close (<see cref="Told"/>), or at the
+/// first wait of the close, whichever comes first, and never starts again; what is left of it may be looked at before then,
+/// and is all of it. A box counts for nothing: it waits for the parent, so the clock stands still while one is open, and goes
+/// on from where it stood once the box has closed, or at a word to close that comes while it is open, when nobody may be there.
 /// </summary>
 /// <remarks>
 /// Every wait is bounded by a timeout of its own, in what is left of the close, so that it ends whatever the thread pool is
 /// doing; a timer on the clock only wakes it early, where the clock is not the machine's.
 /// </remarks>
 /// <param name="clock">The time that the close is counted in; the machine's own unless a test keeps its own.</param>
-/// <param name="began">Called once, on the thread that started the clock, as it starts.</param>
-internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null, Action? began = null)
+internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
 {
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly object gate = new();
+    private readonly ManualResetEvent begun = new(false);
 
     /// <summary>How each wait under way is woken to look again, when the clock goes on after a box, and when it is due to end.</summary>
     private readonly Dictionary<Action, TimeSpan?> waking = [];
     private bool hasBegun;
     private bool isHeld;
-
-    /// <summary>The clock has started, and <c>began</c> is still to be told.</summary>
-    private bool isStarting;
 
     /// <summary>The close's time that passed before the clock was last held, or since it began, if it never was.</summary>
     private TimeSpan spent;
@@ -36,6 +35,9 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null,
 
     /// <summary>The time that the close is counted in, for the waits of the close that are not its own, such as the last save's.</summary>
     public TimeProvider Clock => clock;
+
+    /// <summary>Set once the clock has started: what waits for the close to begin, such as the thread that watches it, waits on this.</summary>
+    public WaitHandle Begun => begun;
 
     /// <summary>
     /// The close's time by which the last save must be on disk: a disk that has not taken it in most of the close is not about
@@ -49,7 +51,7 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null,
     /// <summary>The close's time by which what it tells is written down in the data folder, leaving the rest for standard error.</summary>
     public TimeSpan ForWritingDown => Length - (Length / 20);
 
-    /// <summary>What is left of the close, starting its clock if nothing has yet.</summary>
+    /// <summary>What is left of the close: all of it, until its clock has started.</summary>
     public TimeSpan Left => Until(Length);
 
     /// <summary>What is left of the close for the last save.</summary>
@@ -61,22 +63,26 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null,
     /// <summary>What is left of the close, no more than the given share of it for one wait.</summary>
     public TimeSpan LeftFor(TimeSpan mostForThis) => Left < mostForThis ? Left : mostForThis;
 
-    /// <summary>What is left until the close has spent the given time, starting its clock.</summary>
+    /// <summary>What is left until the close has spent the given time.</summary>
     public TimeSpan Until(TimeSpan closeTime)
     {
         TimeSpan left;
         lock (gate)
         {
-            Start();
             left = closeTime - Spent;
         }
 
-        Began();
         return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 
-    /// <summary>The close has begun, as when a fault that nothing caught stops the game: the clock starts if nothing has started it.</summary>
-    public void Begin() => _ = Left;
+    /// <summary>The close has begun, as when the game loop ends or a fault stops the game: the clock starts if nothing has started it.</summary>
+    public void Begin()
+    {
+        lock (gate)
+        {
+            Start();
+        }
+    }
 
     /// <summary>A box has opened: the clock stands still, whether the close has begun or not.</summary>
     public void Hold()
@@ -98,7 +104,7 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null,
         GoOn();
     }
 
-    /// <summary>The box has closed, or nobody may be there to close it: the clock goes on from where it stood.</summary>
+    /// <summary>The box has closed, or nobody may be there to close it: the clock goes on from where it stood, and every wait looks again.</summary>
     public void GoOn()
     {
         Action[] waits;
@@ -116,37 +122,20 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null,
         Array.ForEach(waits, wake => wake());
     }
 
-    /// <summary>Waits for the signal until the close has spent the given time, a box's time not counting, starting its clock.</summary>
+    /// <summary>Waits for the signal until the close has spent the given time, a box's time not counting.</summary>
     /// <param name="until">The close's time at which the wait ends, which may be more than its length.</param>
     /// <returns>Whether the signal came in time.</returns>
     public bool Wait(WaitHandle signal, TimeSpan until)
     {
         using var looked = new AutoResetEvent(false);
-        Action wake = () => Look(looked);
-        try
-        {
-            while (!signal.WaitOne(0))
-            {
-                var wait = WaitFrom(until, wake);
-                if (wait <= TimeSpan.Zero)
-                {
-                    return signal.WaitOne(0);
-                }
 
-                using var timer = Timer(wake, wait);
-                if (WaitHandle.WaitAny([signal, looked], wait ?? Timeout.InfiniteTimeSpan) == 0)
-                {
-                    // Taken, should it be one that sets itself back.
-                    return true;
-                }
-            }
-
-            return true;
-        }
-        finally
-        {
-            Done(wake);
-        }
+        // Taken as it comes, should it be one that sets itself back.
+        var isTaken = false;
+        return WaitFor(
+            () => isTaken || signal.WaitOne(0),
+            until,
+            () => Look(looked),
+            wait => isTaken = WaitHandle.WaitAny([signal, looked], wait) == 0);
     }
 
     /// <summary>
@@ -154,54 +143,36 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null,
     /// is reached or the close has spent the given time, a box's time not counting. Whoever changes what is waited for pulses it.
     /// </summary>
     /// <returns>Whether it was reached in time.</returns>
-    public bool WaitOn(object monitor, Func<bool> reached, TimeSpan until)
-    {
-        Action wake = () =>
+    public bool WaitOn(object monitor, Func<bool> reached, TimeSpan until) => WaitFor(
+        reached,
+        until,
+        () =>
         {
             lock (monitor)
             {
                 Monitor.PulseAll(monitor);
             }
-        };
-        try
-        {
-            while (!reached())
-            {
-                var wait = WaitFrom(until, wake);
-                if (wait <= TimeSpan.Zero)
-                {
-                    return reached();
-                }
-
-                using var timer = Timer(wake, wait);
-                _ = Monitor.Wait(monitor, wait ?? Timeout.InfiniteTimeSpan);
-            }
-
-            return true;
-        }
-        finally
-        {
-            Done(wake);
-        }
-    }
+        },
+        wait => Monitor.Wait(monitor, wait));
 
     /// <summary>
-    /// Waits until a wait of the close is under way that ends when the close has spent the given time, and says when the first
-    /// of all the waits under way ends: for a test that moves the clock, to see what waits on it.
+    /// Waits until a wait of the close is under way that ends when the close has spent the given time, and no clock holds it:
+    /// for a test that moves the clock, to know what waits on it before it moves it.
     /// </summary>
-    internal TimeSpan FirstEnd(TimeSpan awaited, TimeSpan patience)
+    /// <param name="patience">How long, on the machine's clock, before nothing coming is taken for a hang.</param>
+    internal void WaitsUntil(TimeSpan awaited, TimeSpan patience)
     {
+        var since = Stopwatch.GetTimestamp();
         lock (gate)
         {
             while (isHeld || !waking.ContainsValue(awaited))
             {
-                if (!Monitor.Wait(gate, patience))
+                var left = patience - Stopwatch.GetElapsedTime(since);
+                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
                 {
-                    throw new TimeoutException($"Nothing came to wait on the close's clock until {awaited}.");
+                    throw new TimeoutException($"Nothing came to wait on the close's clock until {awaited}; waits under way end at {string.Join(", ", waking.Values)}.");
                 }
             }
-
-            return waking.Values.Min(end => end ?? TimeSpan.MaxValue);
         }
     }
 
@@ -217,35 +188,59 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null,
         }
     }
 
+    /// <summary>The one loop of every wait: it looks, waits once as <paramref name="waitOnce"/> does, and looks again.</summary>
+    /// <param name="wake">Ends a wait under way early, so that it looks again.</param>
+    /// <param name="waitOnce">Waits no longer than given, or until woken.</param>
+    private bool WaitFor(Func<bool> reached, TimeSpan until, Action wake, Action<TimeSpan> waitOnce)
+    {
+        try
+        {
+            while (!reached())
+            {
+                var (wait, timer) = WaitFrom(until, wake);
+                if (wait <= TimeSpan.Zero)
+                {
+                    return reached();
+                }
+
+                using (timer)
+                {
+                    waitOnce(wait ?? Timeout.InfiniteTimeSpan);
+                }
+            }
+
+            return true;
+        }
+        finally
+        {
+            lock (gate)
+            {
+                _ = waking.Remove(wake);
+            }
+        }
+    }
+
     /// <summary>
     /// How long a wait may last before it looks again, starting the clock: while a box holds it, until the clock goes on, when
-    /// the wait is woken.
+    /// the wait is woken. On a clock that is not the machine's, whose time the wait's own timeout cannot keep, a timer wakes it
+    /// when its time comes, set before anything can see the wait under way and move the clock.
     /// </summary>
-    /// <returns>Null while a box holds the clock.</returns>
-    private TimeSpan? WaitFrom(TimeSpan until, Action wake)
+    /// <returns>How long, null while a box holds the clock, and the timer, if one is set.</returns>
+    private (TimeSpan? Wait, ITimer? Timer) WaitFrom(TimeSpan until, Action wake)
     {
-        TimeSpan? wait;
         lock (gate)
         {
             Start();
-            wait = isHeld ? null : until - Spent;
+            TimeSpan? wait = isHeld ? null : until - Spent;
+            if (wait <= TimeSpan.Zero)
+            {
+                return (wait, null);
+            }
+
+            var timer = wait is { } time && clock != TimeProvider.System ? clock.CreateTimer(_ => wake(), null, time, Timeout.InfiniteTimeSpan) : null;
             waking[wake] = isHeld ? null : until;
             Monitor.PulseAll(gate);
-        }
-
-        Began();
-        return wait;
-    }
-
-    /// <summary>Wakes the wait early when the time comes on a clock that is not the machine's, whose time the wait's own timeout keeps.</summary>
-    private ITimer? Timer(Action wake, TimeSpan? wait) =>
-        wait is { } time && clock != TimeProvider.System ? clock.CreateTimer(_ => wake(), null, time, Timeout.InfiniteTimeSpan) : null;
-
-    private void Done(Action wake)
-    {
-        lock (gate)
-        {
-            _ = waking.Remove(wake);
+            return (wait, timer);
         }
     }
 
@@ -254,22 +249,8 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null,
     {
         if (!hasBegun)
         {
-            (hasBegun, runningSince, isStarting) = (true, clock.GetTimestamp(), true);
-        }
-    }
-
-    /// <summary>Tells, outside the gate and once, that the clock has started.</summary>
-    private void Began()
-    {
-        bool tell;
-        lock (gate)
-        {
-            (tell, isStarting) = (isStarting, false);
-        }
-
-        if (tell)
-        {
-            began?.Invoke();
+            (hasBegun, runningSince) = (true, clock.GetTimestamp());
+            _ = begun.Set();
         }
     }
 }

@@ -5,8 +5,8 @@ namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// Ends the process at once, once the close has said and written down what it could in the time it had, from whichever thread
-/// ends the close: the one that watches it, having closed the game in place of the game's own; the game's own, where the X
-/// server's end leaves it nothing to go back to; or the one that met a fault that nothing caught on the game's own thread.
+/// ends a close that the game's own thread does not finish in <see cref="WayOut.Run"/>: the one that watches it, having closed
+/// the game in place of the game's own, or the game's own, where the X server's end leaves it nothing to go back to.
 /// </summary>
 internal static partial class ProcessEnd
 {

@@ -19,10 +19,11 @@ internal sealed partial class WayOut
     {
         lock (gate)
         {
-            Deadline.Told();
+            Deadline.Begin();
             askedToClose.Cancel();
         }
 
+        Deadline.GoOn();
         StandardError.WriteLine("Three Kitchens lost its connection to the screen, and closes as it would when the system asks.");
         CloseBehind();
     }
@@ -39,18 +40,21 @@ internal sealed partial class WayOut
                 return;
             }
 
-            // The clock starts before anything hears the word, and with it the thread that watches the close.
-            Deadline.Told();
+            // The clock starts before anything hears the word, and with it the watch on the close.
+            Deadline.Begin();
             askedToClose.Cancel();
             state = state with { IsToldInABox = state.Showing is not null };
         }
 
+        // A box that stands holds the clock no more, as nobody may be there to close it.
+        Deadline.GoOn();
         _ = looking.Set();
     }
 
     /// <summary>The game's own thread has come to its close, with its files or without.</summary>
     private void AtTheClose()
     {
+        Deadline.Begin();
         atTheClose.Set();
         _ = looking.Set();
     }
@@ -77,13 +81,13 @@ internal sealed partial class WayOut
     /// <param name="show">Shows a box; null where none can be, as behind a thread held in play, when the file says what is missing.</param>
     private int Finish(int played, Func<string?, Notice>? telling, Func<Notice, bool>? show)
     {
-        Files? files;
+        FilesToClose? files;
         lock (gate)
         {
             (files, state) = (state.Files, state with { Played = played });
         }
 
-        var unsavedIn = files is null ? null : UnsavedIn(files.Close(StandardError));
+        var unsavedIn = files is null ? null : UnsavedIn(files.Close());
         var (notice, outcome) = Decide(played, telling, unsavedIn);
 
         // Whatever was handed to the disk before reaches it, as far as the disk lets it in the close; so do faults met while
@@ -159,14 +163,17 @@ internal sealed partial class WayOut
         }
     }
 
-    /// <summary>Where no box can wait, the file in the data folder says what is missing, as standard error does, once.</summary>
+    /// <summary>
+    /// Where no box can wait, the file in the data folder says what is missing, as standard error does, once; unless the
+    /// parent was told in play that another copy took the folder, and what this one no longer saves.
+    /// </summary>
     /// <param name="isBehind">Whether the game is closed behind its own thread, which is held.</param>
     private void WriteDownTheUnsaved(string? unsavedIn, bool isBehind)
     {
         bool isAsked;
         lock (gate)
         {
-            if (unsavedIn is null || state.IsUnsavedWrittenDown)
+            if (unsavedIn is null || state.IsUnsavedWrittenDown || IsToldAlready(unsavedIn))
             {
                 return;
             }
@@ -183,7 +190,7 @@ internal sealed partial class WayOut
         : isBehind ? "Three Kitchens closed behind its own thread, which was held, before its last save was on disk"
         : "Three Kitchens closed before its last save was on disk, and no box could say so";
 
-    /// <summary>Started once, as the close's clock starts.</summary>
+    /// <summary>Started once, as the game starts, to wait for the close to begin.</summary>
     private void StartWatching()
     {
         try
@@ -193,7 +200,7 @@ internal sealed partial class WayOut
         catch (Exception error)
         {
             // The thread that met a fault that nothing caught still closes behind a held thread, at the end of the close.
-            StandardError.WriteLine($"Nothing could watch the close: {error.Message}");
+            StandardError.WriteLine($"Nothing can watch the close: {error.Message}");
         }
     }
 
@@ -206,6 +213,7 @@ internal sealed partial class WayOut
     /// </summary>
     private void WatchTheClose()
     {
+        _ = Deadline.Begun.WaitOne();
         while (Watching() is { } watch)
         {
             if (watch.Until is not { } until || !Deadline.Wait(looking, until))
@@ -249,7 +257,7 @@ internal sealed partial class WayOut
             // The game's own thread closes the game: it has decided how it ends, or is given no longer to.
             Outcome outcome;
             _ = Deadline.Wait(decided.WaitHandle, Deadline.ForDeciding);
-            Files? files;
+            FilesToClose? files;
             int played;
             lock (gate)
             {
@@ -259,7 +267,7 @@ internal sealed partial class WayOut
             if (!decided.IsSet)
             {
                 // In its place, as it is held in its files or in asking what they kept.
-                outcome = Decide(faults.AnyStopped ? FaultExitCode : played, null, files is null ? null : UnsavedIn(files.Answer(StandardError))).Outcome;
+                outcome = Decide(faults.AnyStopped ? FaultExitCode : played, null, files is null ? null : UnsavedIn(files.Answer())).Outcome;
             }
 
             ShowWaiting(_ => false);
@@ -329,17 +337,17 @@ internal sealed partial class WayOut
     /// <param name="IsUnsavedWrittenDown">Whether the file in the data folder says already that the last save is missing.</param>
     /// <param name="IsEnding">Whether a thread is ending the process.</param>
     /// <param name="IsToldInABox">Whether the word to close came while a box stood.</param>
-    private sealed record CloseState(Files? Files, Notice? Showing, int ClosedBy, int Played, Outcome? Decided, bool IsUnsavedWrittenDown, bool IsToldInABox, bool IsEnding);
+    private sealed record CloseState(FilesToClose? Files, Notice? Showing, int ClosedBy, int Played, Outcome? Decided, bool IsUnsavedWrittenDown, bool IsToldInABox, bool IsEnding);
 
     private sealed record Outcome(int ExitCode, string? UnsavedIn);
 
     /// <summary>The game's own thread has come to its files, so it is not held in play, and closes them within the close.</summary>
-    private sealed class FilesClosing(WayOut wayOut, Files files) : IDisposable
+    private sealed class FilesClosing(WayOut wayOut, FilesToClose files) : IDisposable
     {
         public void Dispose()
         {
             wayOut.AtTheClose();
-            _ = files.Close(wayOut.StandardError);
+            _ = files.Close();
         }
     }
 }

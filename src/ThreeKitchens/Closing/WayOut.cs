@@ -12,7 +12,8 @@ namespace ThreeKitchens.Closing;
 /// </summary>
 /// <remarks>
 /// One thread closes the game: the game's own, unless it is held, in play, in its close or in a box that nobody may be
-/// there to close, when the thread that watches the close closes it instead, within the close's one deadline.
+/// there to close, when the thread that watches the close closes it instead, within the close's one deadline. Every thread
+/// that the close needs is there before it begins, so that no close waits for a thread to be made.
 /// </remarks>
 internal sealed partial class WayOut
 {
@@ -57,9 +58,10 @@ internal sealed partial class WayOut
     public WayOut(NoticeBoard notices, string dataFolder, TextWriter console, TimeSpan? longestClose = null, TimeProvider? clock = null, Action<int>? end = null)
     {
         (Notices, this.dataFolder, StandardError, this.end) = (notices, dataFolder, new ConsoleFeed(console), end ?? ProcessEnd.Now);
-        Deadline = new CloseDeadline(longestClose ?? ProgressFile.LongestClose, clock, began: StartWatching);
-        faults = new FaultBook(dataFolder, StandardError, Deadline);
+        Deadline = new CloseDeadline(longestClose ?? ProgressFile.LongestClose, clock);
+        faults = new FaultBook(dataFolder, StandardError, Deadline, () => Volatile.Read(ref state).Files?.IsTakenByAnother == true);
         Log = new ConsoleLog(StandardError, fault => WentOn(fault, "leaving undone only what it was doing when it met the fault"));
+        StartWatching();
     }
 
     public NoticeBoard Notices { get; }
@@ -87,10 +89,14 @@ internal sealed partial class WayOut
     /// now on the child may play, so however the game ends, it says what became of the child's progress.
     /// </summary>
     /// <param name="close">Closes the progress file, waiting no longer than given; called once, by whichever thread closes the game.</param>
+    /// <param name="isTakenByAnother">
+    /// Whether another copy of the game holds the data folder now, as one started once the folder and the lock beside it were
+    /// deleted: from then on, nothing more is written there, the faults' report neither.
+    /// </param>
     /// <returns>Closes the files on the game's own thread, within what is left of the close.</returns>
-    public IDisposable Watch(Func<bool> allSaved, Action<TimeSpan>? close = null)
+    public IDisposable Watch(Func<bool> allSaved, Action<TimeSpan>? close = null, Func<bool>? isTakenByAnother = null)
     {
-        var files = new Files(allSaved, close ?? (_ => { }), Deadline);
+        var files = new FilesToClose(allSaved, close ?? (_ => { }), isTakenByAnother ?? (() => false), Deadline, StandardError);
         lock (gate)
         {
             state = state with { Files = files };
@@ -107,8 +113,8 @@ internal sealed partial class WayOut
     /// </returns>
     public int Run(Action play, Func<Notice, bool> show)
     {
-        // Heard until the process has ended, never let go: a word that comes after the close has decided how the game ends,
-        // even as the process ends, finds it over and changes nothing, where the runtime would otherwise end it by the signal.
+        // Heard until the process has ended, never let go, where the runtime would otherwise end it by the signal: a word that
+        // comes once the close has decided how the game ends leaves the exit code as decided, even as the process ends.
         listening = SystemWord.Listen(ToldToClose);
         try
         {
@@ -168,6 +174,7 @@ internal sealed partial class WayOut
             string details;
             try
             {
+                Deadline.Begin();
                 (details, late) = faults.Stopped(Fault.TextOf(error));
             }
             finally
@@ -243,8 +250,8 @@ internal sealed partial class WayOut
 
         if (!Deadline.Wait(over.WaitHandle, Deadline.Length))
         {
-            // The thread that watches the close could not be had.
-            CloseBehind("the thread that watches the close could not be started");
+            // The thread that watches the close could not be had as the game started.
+            CloseBehind("found no thread watching its close, which was still not over at its end");
         }
 
         if (IsEnding)

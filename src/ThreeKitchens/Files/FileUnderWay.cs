@@ -47,11 +47,14 @@ internal static partial class FileUnderWay
     /// A name for this process's own file under way to <paramref name="finished"/>, such as
     /// last-fault.txt.kitchen-4711-3f09a2c1.writing: the computer, the process and a number that no other write of its has.
     /// </summary>
-    public static string OwnName(string finished) =>
-        $"{finished}.{Computer()}-{Environment.ProcessId}-{Random.Shared.Next():x8}{Ending}";
+    public static string OwnName(string finished) => OwnName(finished, Environment.MachineName, Environment.ProcessId);
+
+    /// <param name="computer">The computer's name, as the system gives it.</param>
+    internal static string OwnName(string finished, string computer, int process) =>
+        $"{finished}.{InAName(computer)}-{process}-{Random.Shared.Next():x8}{Ending}";
 
     /// <summary>
-    /// Removes what a write that never finished left under <see cref="OwnName"/> of <paramref name="finished"/>: only plain
+    /// Removes what a write that never finished left under <see cref="OwnName(string)"/> of <paramref name="finished"/>: only plain
     /// files, and only those of a process on this computer that has gone. One written on another computer that shares the
     /// folder is kept, as this one cannot know whether its writer lives; a process whose number has been given again since
     /// keeps its leftover until it has gone as well.
@@ -59,7 +62,10 @@ internal static partial class FileUnderWay
     /// <returns>The leftovers that could not be removed, each with why.</returns>
     /// <exception cref="IOException">The folder could not be looked through.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be looked through.</exception>
-    public static IEnumerable<(string Path, Exception Error)> RemoveLeftoversOf(string finished)
+    public static IEnumerable<(string Path, Exception Error)> RemoveLeftoversOf(string finished) => RemoveLeftoversOf(finished, Environment.MachineName);
+
+    /// <param name="computer">This computer's name, as the system gives it.</param>
+    internal static IEnumerable<(string Path, Exception Error)> RemoveLeftoversOf(string finished, string computer)
     {
         var (folder, name) = (Path.GetDirectoryName(finished)!, Path.GetFileName(finished));
         var trouble = new List<(string, Exception)>();
@@ -67,7 +73,7 @@ internal static partial class FileUnderWay
         {
             if (OwnNamePattern().Match(Path.GetFileName(path)) is { Success: true } own
                 && own.Groups["finished"].Value == name
-                && own.Groups["computer"].Value == Computer()
+                && own.Groups["computer"].Value == InAName(computer)
                 && int.TryParse(own.Groups["process"].Value, out var process)
                 && !IsAlive(process))
             {
@@ -118,8 +124,11 @@ internal static partial class FileUnderWay
         }
     }
 
-    /// <summary>The computer's name, in the letters that any file system takes.</summary>
-    private static string Computer() => NotInAName().Replace(Environment.MachineName, "_").ToLowerInvariant();
+    /// <summary>
+    /// A computer's name in the letters that any file system takes, in one case, as Windows gives names in capitals and a file
+    /// system that folds case may hand them back in either.
+    /// </summary>
+    private static string InAName(string computer) => NotInAName().Replace(computer, "_").ToLowerInvariant();
 
     [GeneratedRegex("[^A-Za-z0-9_]")]
     private static partial Regex NotInAName();

@@ -6,7 +6,11 @@ namespace ThreeKitchens.Files;
 /// </summary>
 internal sealed class HeldLock : IDisposable
 {
-    private static readonly DateTime MarkedTime = new(1990, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    /// <summary>
+    /// How far back a lock's mark may lie: far enough that two copies' marks are never the same, and near enough that no
+    /// parent, backup program or file sync finds the file's date strange.
+    /// </summary>
+    internal static readonly TimeSpan MarkedWithin = TimeSpan.FromDays(7);
 
     private readonly string path;
     private readonly FileStream file;
@@ -30,9 +34,10 @@ internal sealed class HeldLock : IDisposable
 
         try
         {
-            // Marked with a time of its own, which tells it from a lock made there since by another copy even on a disk that
-            // keeps times to the second; it needs no room on a full disk. Without it, the time it was made tells them apart.
-            File.SetLastWriteTimeUtc(file.SafeFileHandle, MarkedTime.AddSeconds(Random.Shared.Next()).AddTicks(Random.Shared.Next(10_000_000)));
+            // Marked with a time of its own in the past few days, which tells it from a lock made there since by another copy
+            // even on a disk that keeps times to the second; it needs no room on a full disk. Without it, the time it was made
+            // tells them apart.
+            File.SetLastWriteTimeUtc(file.SafeFileHandle, DateTime.UtcNow - TimeSpan.FromTicks(Random.Shared.NextInt64(1, MarkedWithin.Ticks)));
         }
         catch (Exception error) when (ProgressFile.IsFileTrouble(error))
         {

@@ -57,7 +57,7 @@ internal sealed class ProgressFile : IDisposable
     private int saveNumber;
 
     // Another copy holds the folder now.
-    private bool isLost;
+    private volatile bool isLost;
 
     private enum LastSave
     {
@@ -119,6 +119,9 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     public bool IsAllSaved => isAllSaved;
 
+    /// <summary>Whether another copy of the game holds the folder now, so that this one writes nothing more there; answered at once.</summary>
+    public bool IsTakenByAnother => isLost;
+
     /// <summary>Details go to the log; what a parent should know is told, once for each kind of trouble.</summary>
     /// <param name="metFault">Told of a fault of the game's own in a save, which is tried again; by default it is logged.</param>
     /// <param name="cannotGoOn">
@@ -171,13 +174,15 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
-    /// <summary>Closes within <see cref="LongestClose"/>.</summary>
+    /// <summary>Closes, waiting for the writer no longer than <see cref="LongestClose"/>.</summary>
     public void Dispose() => Close(LongestClose);
 
     /// <summary>
-    /// Returns once the writer has stopped, with everything handed over on disk or the last save tried once more, and the
-    /// folder and its locks made again should they have gone; or after the time given at most. <see cref="IsAllSaved"/> then
-    /// says whether anything was lost. With nothing left to save, a writer held in telling of a fault is not waited for.
+    /// Ends play, letting the play lock go, then waits for the writer to stop, with everything handed over on disk or the last
+    /// save tried once more, and the folder and its locks made again should they have gone, but no longer than given; once it
+    /// has stopped, the folder is let go. <see cref="IsAllSaved"/> then says whether anything was lost. With nothing left to
+    /// save, a writer held in telling of a fault is not waited for. Only the wait is bounded: letting a lock go closes a file,
+    /// which takes as long as the system takes, as on a network folder whose server has stopped answering.
     /// </summary>
     public void Close(TimeSpan within)
     {

@@ -4,15 +4,15 @@ using ThreeKitchens.Closing;
 namespace ThreeKitchens.Messages;
 
 /// <summary>
-/// Standard error as the game writes it. Whoever writes a line only hands it over: one thread of its own, for the life of the
-/// game, writes it, so that a terminal that was closed, is paused or is gone, or a redirection that fails, never fails or holds
-/// the thread that wrote, and never changes how the game ends. The close waits for the last lines within its deadline, and no
-/// longer than <see cref="StuckWrite"/> on one write under way. What cannot be written is lost: what fails to be written, what
-/// comes while more than <see cref="MostWaiting"/> characters wait (its lines are counted), and everything, should no thread
-/// be had to write it. The same words are in the file in the data folder wherever they matter.
+/// Standard error as the game writes it. Whoever writes a line only hands it over: one thread of its own, there from the start
+/// for the life of the game, writes it, so that a terminal that was closed, is paused or is gone, or a redirection that fails,
+/// never fails or holds the thread that wrote, and never changes how the game ends. The close waits for the last lines within
+/// its deadline, and no longer once standard error has taken nothing for <see cref="StuckWrite"/> while lines wait. What
+/// cannot be written is lost: what fails to be written, what comes while more than <see cref="MostWaiting"/> characters wait
+/// (its lines are counted), and everything, should no thread be had to write it. The same words are in the file in the data
+/// folder wherever they matter.
 /// </summary>
-/// <param name="clock">What a write under way is timed by; the machine's own unless a test keeps its own.</param>
-internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null) : TextWriter
+internal sealed class ConsoleFeed : TextWriter
 {
     /// <summary>
     /// The characters that may wait for a terminal that takes none, far more than a run of the game says. Past them, what is
@@ -21,29 +21,41 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
     public const int MostWaiting = 1 << 20;
 
     /// <summary>
-    /// How long one write may take before the terminal is taken to be paused or stuck, and the words still waiting are given up
-    /// at the end: a terminal that answers takes far less, however busy the machine.
+    /// How long standard error may take nothing while lines wait for it before it is taken to be paused or stuck, and the words
+    /// still waiting are given up at the end: a terminal that answers takes far less, however busy the machine.
     /// </summary>
     public static readonly TimeSpan StuckWrite = TimeSpan.FromSeconds(0.25);
 
-    private readonly TimeProvider clock = clock ?? TimeProvider.System;
-
+    private readonly TextWriter target;
+    private readonly TimeProvider clock;
+    private readonly object gate = new();
     private readonly StringBuilder waiting = new();
-    private readonly Turns turns = new();
+    private readonly Turns turns;
+
+    /// <summary>False when no thread could be had: nothing reaches standard error, and the game goes on all the same.</summary>
+    private readonly bool isWriting;
 
     private int linesLeftOut;
-    private Writer writer;
 
-    /// <summary>When the write under way began, as the clock counts; none between writes.</summary>
-    private long? writingSince;
+    /// <summary>
+    /// When standard error last took what it was given, or, if it had taken everything, when the next lines were handed over,
+    /// as the clock counts: how long it has kept lines waiting is counted from here.
+    /// </summary>
+    private long lastTaken;
 
-    private enum Writer
+    /// <param name="clock">What standard error's pace is timed by; the machine's own unless a test keeps its own.</param>
+    public ConsoleFeed(TextWriter target, TimeProvider? clock = null)
     {
-        NotStarted,
-        Started,
-
-        /// <summary>No thread could be had: nothing more reaches standard error, and the game goes on all the same.</summary>
-        Failed,
+        (this.target, this.clock, turns) = (target, clock ?? TimeProvider.System, new Turns(gate));
+        try
+        {
+            new Thread(WriteAll) { IsBackground = true, Name = "Writing to standard error" }.Start();
+            isWriting = true;
+        }
+        catch (Exception)
+        {
+            // Nothing can say it.
+        }
     }
 
     public override Encoding Encoding => target.Encoding;
@@ -57,30 +69,29 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
     public override void WriteLine(string? value) => Hand(value + NewLine);
 
     /// <summary>
-    /// Waits for every line handed over so far to be written or lost, no longer than the close lasts, and no longer once one
-    /// write has been under way for <see cref="StuckWrite"/>: a terminal that is paused may stay so for ever.
+    /// Waits for every line handed over so far to be written or lost, no longer than the close lasts, and no longer once
+    /// standard error has taken nothing for <see cref="StuckWrite"/>: a terminal that is paused may stay so for ever.
     /// </summary>
     /// <returns>Whether they all were.</returns>
     public bool Drain(CloseDeadline deadline)
     {
-        lock (turns.Gate)
+        lock (gate)
         {
             var turn = turns.Newest;
-            bool IsGivenUp() => writer == Writer.Failed || StuckIn is { } stuckIn && stuckIn <= TimeSpan.Zero;
-            while (!turns.IsDone(turn) && !IsGivenUp() && deadline.Left is var left && left > TimeSpan.Zero)
+            while (!turns.IsDone(turn) && StuckIn > TimeSpan.Zero && deadline.Left is var left && left > TimeSpan.Zero)
             {
-                // Until the write under way would be stuck, or the close's end, and again as each write begins.
-                var wait = StuckIn is { } stuckIn && stuckIn < left ? stuckIn : left;
-                var since = writingSince;
-                _ = turns.WaitFor(turn, deadline, deadline.Length - left + wait, () => IsGivenUp() || writingSince != since);
+                // Until standard error would be stuck, or the close's end, and again each time it takes something.
+                var wait = StuckIn < left ? StuckIn : left;
+                var since = lastTaken;
+                _ = turns.WaitFor(turn, deadline, deadline.Length - left + wait, () => lastTaken != since);
             }
 
             return turns.IsDone(turn);
         }
     }
 
-    /// <summary>How long until the write under way is taken to be stuck; none between writes. Called holding the gate.</summary>
-    private TimeSpan? StuckIn => writingSince is { } since ? StuckWrite - clock.GetElapsedTime(since) : null;
+    /// <summary>How long until standard error is taken to be stuck, as it takes nothing. Called holding the gate.</summary>
+    private TimeSpan StuckIn => StuckWrite - clock.GetElapsedTime(lastTaken);
 
     private void Hand(string? text)
     {
@@ -89,9 +100,9 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
             return;
         }
 
-        lock (turns.Gate)
+        lock (gate)
         {
-            if (writer == Writer.Failed)
+            if (!isWriting)
             {
                 return;
             }
@@ -102,28 +113,13 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
                 return;
             }
 
+            if (turns.IsAllDone)
+            {
+                lastTaken = clock.GetTimestamp();
+            }
+
             _ = waiting.Append(text);
             _ = turns.Give();
-            if (writer == Writer.NotStarted)
-            {
-                Start();
-            }
-        }
-    }
-
-    /// <summary>Called holding the gate, once.</summary>
-    private void Start()
-    {
-        try
-        {
-            new Thread(WriteAll) { IsBackground = true, Name = "Writing to standard error" }.Start();
-            writer = Writer.Started;
-        }
-        catch (Exception)
-        {
-            writer = Writer.Failed;
-            turns.Done(turns.Newest);
-            _ = waiting.Clear();
         }
     }
 
@@ -134,18 +130,17 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
         {
             string text;
             long taking;
-            lock (turns.Gate)
+            lock (gate)
             {
                 while (waiting.Length == 0)
                 {
-                    _ = Monitor.Wait(turns.Gate);
+                    _ = Monitor.Wait(gate);
                 }
 
                 text = linesLeftOut == 0 ? waiting.ToString()
                     : $"{waiting}({linesLeftOut} {(linesLeftOut == 1 ? "line was" : "lines were")} left out here, as standard error took none for a while.){NewLine}";
-                (taking, linesLeftOut, writingSince) = (turns.Newest, 0, clock.GetTimestamp());
+                (taking, linesLeftOut) = (turns.Newest, 0);
                 _ = waiting.Clear();
-                Monitor.PulseAll(turns.Gate);
             }
 
             try
@@ -158,9 +153,9 @@ internal sealed class ConsoleFeed(TextWriter target, TimeProvider? clock = null)
                 // A terminal hung up, a pipe with nobody reading or a full disk: those words are lost, and the next may get through.
             }
 
-            lock (turns.Gate)
+            lock (gate)
             {
-                writingSince = null;
+                lastTaken = clock.GetTimestamp();
                 turns.Done(taking);
             }
         }

@@ -6,13 +6,15 @@ namespace ThreeKitchens.Messages;
 /// The faults of the game's own met in a run, on standard error and in the file in the data folder: every fault that stopped
 /// the game; of those it went on after, each met again only once, the first <see cref="MostWrittenDown"/> in the file, no more
 /// than <see cref="MostFromOnePlace"/> from one place, and the first <see cref="MostOnStandardError"/> on standard error. Writing
-/// to the file waits no longer than the share of the close that its caller gives.
+/// to the file waits no longer than the share of the close that its caller gives, and once another copy of the game holds the
+/// data folder, nothing more is written there: the faults are on standard error alone.
 /// </summary>
 internal sealed class FaultBook
 {
     /// <summary>
-    /// Faults that the game went on after, past which they are no longer written down, but only counted on standard error:
-    /// words that change every frame would keep the disk busy while the child plays.
+    /// Faults that the game went on after, past which they are no longer written down in the file, but only on standard error,
+    /// as far as <see cref="MostOnStandardError"/> goes: words that change every frame would keep the disk busy while the child
+    /// plays.
     /// </summary>
     public const int MostWrittenDown = 10;
 
@@ -33,12 +35,17 @@ internal sealed class FaultBook
     private readonly TextWriter console;
     private readonly CloseDeadline deadline;
     private readonly FaultWriting recording;
+    private readonly Func<bool> isTakenByAnother;
     private bool isTelling;
 
-    public FaultBook(string dataFolder, TextWriter console, CloseDeadline deadline)
+    /// <summary>Whether standard error has said that nothing more is written in the folder. The writer's own.</summary>
+    private bool isLossSaid;
+
+    /// <param name="isTakenByAnother">Whether another copy of the game holds the data folder now.</param>
+    public FaultBook(string dataFolder, TextWriter console, CloseDeadline deadline, Func<bool>? isTakenByAnother = null)
     {
-        (this.dataFolder, this.console, this.deadline) = (dataFolder, console, deadline);
-        recording = new FaultWriting(WriteDown);
+        (this.dataFolder, this.console, this.deadline, this.isTakenByAnother) = (dataFolder, console, deadline, isTakenByAnother ?? (() => false));
+        recording = new FaultWriting(WriteDown, console);
     }
 
     public bool AnyStopped
@@ -148,11 +155,22 @@ internal sealed class FaultBook
     /// <summary>Waits, until the close has spent the given time, for whatever was handed to the disk before.</summary>
     public void Settle(TimeSpan until) => recording.Settle(deadline, until);
 
-    /// <returns>The report, or null when it could not be written.</returns>
+    /// <returns>The report, or null when it could not be written, or may not be.</returns>
     private string? WriteDown()
     {
         try
         {
+            if (isTakenByAnother())
+            {
+                if (!isLossSaid)
+                {
+                    isLossSaid = true;
+                    console.WriteLine($"Nothing more is written down in {dataFolder}, as another copy of the game keeps its progress there now.");
+                }
+
+                return null;
+            }
+
             Fault[] met;
             lock (gate)
             {

@@ -38,7 +38,7 @@ internal static class FaultReport
 
     /// <summary>
     /// Where an older build of the game wrote its report, which a full disk may have left behind. Each copy now writes its own
-    /// under a name of its own (<see cref="FileUnderWay.OwnName"/>), as a report may be written by a copy that does not hold
+    /// under a name of its own (<see cref="FileUnderWay.OwnName(string)"/>), as a report may be written by a copy that does not hold
     /// the folder, before the start or after the close.
     /// </summary>
     public const string WritingName = $"{FileName}.new";

@@ -3,15 +3,33 @@ using ThreeKitchens.Closing;
 namespace ThreeKitchens.Messages;
 
 /// <summary>
-/// Writes the faults down on a thread of its own, all that are known each time, so that no thread that meets a fault waits on
-/// a disk that does not answer. The thread ends once nothing is left to write.
+/// Writes the faults down on a thread of its own, there from the start, all that are known each time, so that no thread that
+/// meets a fault waits on a disk that does not answer, and no close waits for a thread to be made. Should no thread be had,
+/// nothing is written down, and nobody waits for it.
 /// </summary>
-/// <param name="write">Writes down every fault known, and returns the report, or null when it could not be written.</param>
-internal sealed class FaultWriting(Func<string?> write)
+internal sealed class FaultWriting
 {
-    private readonly Turns turns = new();
-    private bool isWriting;
+    private readonly object gate = new();
+    private readonly Turns turns;
+    private readonly Func<string?> write;
+    private readonly bool isRunning;
     private string? report;
+
+    /// <param name="write">Writes down every fault known, and returns the report, or null when it could not be written.</param>
+    /// <param name="console">Told should no thread be had to write them.</param>
+    public FaultWriting(Func<string?> write, TextWriter console)
+    {
+        (this.write, turns) = (write, new Turns(gate));
+        try
+        {
+            new Thread(WriteAll) { IsBackground = true, Name = "Writing down faults" }.Start();
+            isRunning = true;
+        }
+        catch (Exception error)
+        {
+            console.WriteLine($"Nothing can write down the faults, which go on standard error alone: {error.Message}");
+        }
+    }
 
     /// <summary>Has everything known now written down soon, without waiting for it.</summary>
     public void Ask() => _ = Request();
@@ -21,7 +39,7 @@ internal sealed class FaultWriting(Func<string?> write)
     public string? Written(CloseDeadline deadline, TimeSpan until)
     {
         var turn = Request();
-        lock (turns.Gate)
+        lock (gate)
         {
             return turns.WaitFor(turn, deadline, until) ? report : null;
         }
@@ -30,7 +48,7 @@ internal sealed class FaultWriting(Func<string?> write)
     /// <summary>Waits, until the close has spent the given time, for whatever was asked for before.</summary>
     public void Settle(CloseDeadline deadline, TimeSpan until)
     {
-        lock (turns.Gate)
+        lock (gate)
         {
             _ = turns.WaitFor(turns.Newest, deadline, until);
         }
@@ -38,19 +56,16 @@ internal sealed class FaultWriting(Func<string?> write)
 
     private long Request()
     {
-        long turn;
-        bool start;
-        lock (turns.Gate)
+        lock (gate)
         {
-            (turn, start, isWriting) = (turns.Give(), !isWriting, true);
-        }
+            var turn = turns.Give();
+            if (!isRunning)
+            {
+                turns.Done(turn);
+            }
 
-        if (start)
-        {
-            new Thread(WriteAll) { IsBackground = true, Name = "Writing down faults" }.Start();
+            return turn;
         }
-
-        return turn;
     }
 
     private void WriteAll()
@@ -58,19 +73,18 @@ internal sealed class FaultWriting(Func<string?> write)
         while (true)
         {
             long taking;
-            lock (turns.Gate)
+            lock (gate)
             {
-                if (turns.IsAllDone)
+                while (turns.IsAllDone)
                 {
-                    isWriting = false;
-                    return;
+                    _ = Monitor.Wait(gate);
                 }
 
                 taking = turns.Newest;
             }
 
             var written = write();
-            lock (turns.Gate)
+            lock (gate)
             {
                 report = written;
                 turns.Done(taking);

@@ -5,15 +5,12 @@ namespace ThreeKitchens.Messages;
 /// <summary>
 /// Work handed over to one thread of its own, in turns: each hand-over is numbered, that thread says how far it has done, and
 /// whoever handed something over can wait, within the close, until its turn is done. Everything here is called holding the
-/// gate, which also guards what the owner keeps with the turns, and which is pulsed at each change.
+/// owner's gate, which also guards what the owner keeps with the turns, and which is pulsed at each change.
 /// </summary>
-internal sealed class Turns
+internal sealed class Turns(object gate)
 {
-    private readonly object gate = new();
     private long given;
     private long done;
-
-    public object Gate => gate;
 
     /// <summary>The newest turn handed over.</summary>
     public long Newest => given;

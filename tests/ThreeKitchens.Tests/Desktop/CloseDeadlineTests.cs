@@ -8,7 +8,11 @@ public sealed class CloseDeadlineTests
 {
     private static readonly TimeSpan Length = TimeSpan.FromSeconds(10);
 
-    /// <summary>Each step: "close" spends the close's time, "box" opens a box, "parent" spends the parent's time in it, "ok" closes it, "word" is the system's word to close.</summary>
+    /// <summary>
+    /// Each step: "close" begins the close, if it has not begun, and spends its time; "look" looks at what is left, and lets
+    /// time go by; "box" opens a box, "parent" spends the parent's time in it, "ok" closes it; "word" is the system's word to
+    /// close.
+    /// </summary>
     /// <param name="forSaving">What is left for the last save, which leaves the last fifth of the close to say what is missing.</param>
     [Theory]
     [InlineData("word", 10, 8)]
@@ -25,6 +29,8 @@ public sealed class CloseDeadlineTests
     [InlineData("close 2, box, parent 100, ok, close 1, box, parent 50, ok", 7, 5)]
     [InlineData("close 2, box, parent 100, ok, close 1, box, parent 50, word, close 1", 6, 4)]
     [InlineData("close 2, box, box, parent 100, ok", 8, 6)]
+    [InlineData("look 5", 10, 8)]
+    [InlineData("look 5, word, close 1", 9, 7)]
     public void A_word_to_close_or_a_box_never_gives_the_close_more_time_than_it_had_left(string steps, double left, double forSaving)
     {
         var clock = new FakeTimeProvider();
@@ -35,7 +41,11 @@ public sealed class CloseDeadlineTests
             switch (what)
             {
                 case "close":
-                    _ = deadline.Left;
+                    deadline.Begin();
+                    clock.Advance(TimeSpan.FromSeconds(seconds));
+                    break;
+                case "look":
+                    _ = (deadline.Left, deadline.LeftFor(TimeSpan.FromSeconds(1)), deadline.LeftForSaving);
                     clock.Advance(TimeSpan.FromSeconds(seconds));
                     break;
                 case "parent":
@@ -77,12 +87,12 @@ public sealed class CloseDeadlineTests
         var reached = false;
         var waiting = Task.Run(() => Wait(deadline, on, signal, monitor, () => reached, TimeSpan.FromSeconds(8)));
 
-        Assert.Equal(TimeSpan.FromSeconds(8), deadline.FirstEnd(TimeSpan.FromSeconds(8), Hang.Limit));
+        deadline.WaitsUntil(TimeSpan.FromSeconds(8), Hang.Limit);
         clock.Advance(TimeSpan.FromSeconds(3));
         deadline.Hold();
         clock.Advance(TimeSpan.FromSeconds(100));
         deadline.GoOn();
-        Assert.Equal(TimeSpan.FromSeconds(8), deadline.FirstEnd(TimeSpan.FromSeconds(8), Hang.Limit));
+        deadline.WaitsUntil(TimeSpan.FromSeconds(8), Hang.Limit);
         Assert.Equal(TimeSpan.FromSeconds(7), deadline.Left);
         if (comes)
         {

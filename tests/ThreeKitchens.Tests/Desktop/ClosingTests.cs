@@ -79,7 +79,7 @@ public sealed class ClosingTests : IDisposable
             wayOut.ToldToClose();
         }
 
-        Assert.Equal(TimeSpan.FromSeconds(givesUpAt), wayOut.Deadline.FirstEnd(TimeSpan.FromSeconds(givesUpAt), Hang.Limit));
+        wayOut.Deadline.WaitsUntil(TimeSpan.FromSeconds(givesUpAt), Hang.Limit);
         clock.Advance(TimeSpan.FromSeconds(givesUpAt));
 
         Assert.Equal(exitCode, Ended());
@@ -125,12 +125,14 @@ public sealed class ClosingTests : IDisposable
         clock.Advance(TimeSpan.FromSeconds(100));
 
         new Thread(wayOut.LostTheScreen) { IsBackground = true }.Start();
-        _ = wayOut.Deadline.FirstEnd(TimeSpan.FromSeconds(8), Hang.Limit);
+        wayOut.Deadline.WaitsUntil(TimeSpan.FromSeconds(8), Hang.Limit);
         clock.Advance(TimeSpan.FromSeconds(8));
 
         Assert.Equal(WayOut.UnsavedExitCode, Ended());
         Assert.Equal(TimeSpan.FromSeconds(2), wayOut.Deadline.Left);
-        Assert.Contains(Unsaved, File.ReadAllText(data[FaultReport.FileName]));
+
+        // Losing the screen, as at a logout, is the system's close.
+        Assert.Contains($"{AskedHeading}:\n{Unsaved}", File.ReadAllText(data[FaultReport.FileName]));
     }
 
     /// <param name="box">What becomes of the box that says the last save is missing.</param>
@@ -141,6 +143,7 @@ public sealed class ClosingTests : IDisposable
     [InlineData("word during the box before", true)]
     public void Whatever_no_box_told_the_parent_is_written_down_once(string box, bool writtenDown)
     {
+        int? endedInTheBox = null;
         var exitCode = wayOut.Run(
             () =>
             {
@@ -153,7 +156,9 @@ public sealed class ClosingTests : IDisposable
                 {
                     if (box == "word during the box before")
                     {
+                        // Nobody closes the box: the thread that watches the close closes the game behind it, and ends it.
                         wayOut.ToldToClose();
+                        endedInTheBox = ends.TryTake(out var ended, Hang.Limit) ? ended : null;
                     }
 
                     return true;
@@ -163,11 +168,7 @@ public sealed class ClosingTests : IDisposable
             });
 
         Assert.Equal(WayOut.UnsavedExitCode, exitCode);
-        if (box == "word during the box before")
-        {
-            // The thread that heard the word ends the process too, with the same words.
-            Assert.Equal(WayOut.UnsavedExitCode, Ended());
-        }
+        Assert.Equal(box == "word during the box before" ? WayOut.UnsavedExitCode : null, endedInTheBox);
 
         var report = data[FaultReport.FileName];
         Assert.Equal(writtenDown, File.Exists(report));
@@ -217,7 +218,7 @@ public sealed class ClosingTests : IDisposable
         Assert.True(held.Wait(Hang.Limit));
 
         new Thread(() => wayOut.Unhandled(new InvalidOperationException("the dishwasher flooded the kitchen"), ends.Add)) { IsBackground = true }.Start();
-        Assert.Equal(TimeSpan.FromSeconds(5), wayOut.Deadline.FirstEnd(TimeSpan.FromSeconds(5), Hang.Limit));
+        wayOut.Deadline.WaitsUntil(TimeSpan.FromSeconds(5), Hang.Limit);
         Assert.True(wayOut.Stopping.WaitHandle.WaitOne(Hang.Limit), "the fault never stopped the game");
         clock.Advance(TimeSpan.FromSeconds(5));
         Assert.Equal(WayOut.FaultExitCode, Ended());

@@ -22,7 +22,7 @@ public sealed class FaultWritingTests
             }
 
             return $"report of {taking}";
-        });
+        }, TextWriter.Null);
 
         Volatile.Write(ref known, 1);
         writing.Ask();

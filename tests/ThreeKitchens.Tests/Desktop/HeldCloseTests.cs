@@ -65,7 +65,7 @@ public sealed class HeldCloseTests : IDisposable
     {
         var start = new ProcessStartInfo(
             "env",
-            ["--default-signal=HUP,INT,TERM", "dotnet", typeof(ClosingChild).Assembly.Location, (word ? ClosingChild.Saved : ClosingChild.ClosesByItself) + ClosingChild.OnTheMachinesClock, data.Path, "2"])
+            ["--default-signal=HUP,INT,TERM", "dotnet", typeof(ClosingChild).Assembly.Location, (word ? ClosingChild.Saved : ClosingChild.ClosesByItself) + ClosingChild.OnTheMachinesClock, data.Path, "10"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -94,7 +94,7 @@ public sealed class HeldCloseTests : IDisposable
         Assert.True(program.ExitCode == 0, $"exit {program.ExitCode}; standard error: {await said}");
         Assert.True(mayBeBehind || !(await said).Contains("closes behind whatever held it", StringComparison.Ordinal), $"standard error: {await said}");
 
-        // A close of two seconds, with room for a busy machine; one that waits for the call never ends at all.
+        // A close of the game's own ten seconds, with room for a busy machine; one that waits for the call never ends at all.
         Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
     }
 
