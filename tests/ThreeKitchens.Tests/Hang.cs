@@ -12,4 +12,19 @@ internal static class Hang
     public const int LimitMilliseconds = 10 * 60 * 1000;
 
     public static readonly TimeSpan Limit = TimeSpan.FromMilliseconds(LimitMilliseconds);
+
+    /// <summary>
+    /// Waits on a monitor that the caller holds until what it waits for is reached, whoever pulses it meanwhile: the limit,
+    /// <see cref="Limit"/> unless given, counts from the start of the wait, and no pulse starts it again.
+    /// </summary>
+    public static void WaitOn(object monitor, Func<bool> reached, string never, TimeSpan? limit = null)
+    {
+        var waiting = System.Diagnostics.Stopwatch.StartNew();
+        while (!reached())
+        {
+            var left = (limit ?? Limit) - waiting.Elapsed;
+            Assert.True(left > TimeSpan.Zero, never);
+            _ = Monitor.Wait(monitor, left);
+        }
+    }
 }

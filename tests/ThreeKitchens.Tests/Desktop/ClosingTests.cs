@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Time.Testing;
 using ThreeKitchens.Closing;
+using ThreeKitchens.Files;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
@@ -199,6 +200,55 @@ public sealed class ClosingTests : IDisposable
 
         Assert.Equal(WayOut.UnsavedExitCode, exitCode);
         Assert.Equal([ParentWords.TakenByAnother(data.Path)], shown);
+        Assert.False(File.Exists(data[FaultReport.FileName]));
+    }
+
+    /// <summary>
+    /// The folder and the lock beside it are deleted while the game is open, and a second copy is started there: the first
+    /// writes nothing more in the folder, neither what it no longer saves nor a fault that it meets after, and the report that
+    /// the second copy wrote stays as it was.
+    /// </summary>
+    [Fact]
+    public void A_copy_whose_folder_another_copy_took_writes_nothing_more_there_not_even_its_faults()
+    {
+        const string OthersReport = "the other copy's own report";
+        using var told = new ManualResetEventSlim();
+        var shown = new List<Notice>();
+        ProgressFile? other = null;
+        var exitCode = wayOut.Run(
+            () =>
+            {
+                var progress = ProgressFile.Open(data.Path, wayOut.Log, notice =>
+                {
+                    wayOut.Notices.Post(notice);
+                    told.Set();
+                });
+                using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close, () => progress.IsTakenByAnother);
+                progress.Save(new Dictionary<string, int> { ["Coins"] = 45 });
+                Assert.True(progress.WaitAllSaved(Hang.Limit));
+
+                Directory.Delete(data.Path, recursive: true);
+                File.Delete(FolderClaim.BesidePath(data.Path));
+                other = ProgressFile.Open(data.Path, new ListLog(), _ => { });
+                File.WriteAllText(data[FaultReport.FileName], OthersReport);
+
+                progress.Save(new Dictionary<string, int> { ["Coins"] = 65_000 });
+                Assert.True(told.Wait(Hang.Limit), "the parent was never told that another copy took the folder");
+                wayOut.WentOn(new InvalidOperationException("the grill's sizzle fell silent"), "without its sound");
+            },
+            notice =>
+            {
+                shown.Add(notice);
+                return true;
+            });
+        other?.Dispose();
+
+        Assert.Equal(WayOut.UnsavedExitCode, exitCode);
+        Assert.Equal([ParentWords.TakenByAnother(data.Path)], shown);
+        Assert.Equal(OthersReport, File.ReadAllText(data[FaultReport.FileName]));
+        Assert.Equal([data[FaultReport.FileName]], Directory.EnumerateFiles(data.Path, $"{FaultReport.FileName}*"));
+        Assert.Contains("the grill's sizzle fell silent", console.ToString());
+        Assert.Contains($"Nothing more is written down in {data.Path}", console.ToString());
     }
 
     /// <summary>

@@ -52,6 +52,37 @@ public sealed class ConsoleFeedTests
             terminal.Taken(2));
     }
 
+    /// <summary>
+    /// A terminal that is slow, but takes each write it is given, keeps the close waiting for the last line however long it
+    /// takes in all: it is taken to be stuck only once it has taken nothing for a quarter second.
+    /// </summary>
+    [Fact]
+    public async Task A_slow_terminal_that_takes_each_write_keeps_the_close_waiting_for_the_last_line()
+    {
+        var clock = new FakeTimeProvider();
+        var deadline = new CloseDeadline(TimeSpan.FromSeconds(10), clock);
+        using var terminal = new Paused();
+        var feed = new ConsoleFeed(terminal, clock);
+        feed.WriteLine("first");
+        terminal.WaitForWrite();
+        feed.WriteLine("second");
+        var draining = Task.Run(() => feed.Drain(deadline));
+
+        var slow = ConsoleFeed.StuckWrite * 0.8;
+        deadline.WaitsUntil(ConsoleFeed.StuckWrite, Hang.Limit);
+        clock.Advance(slow);
+        terminal.Let(1);
+        terminal.WaitForWrite();
+
+        // The close gives the second write a quarter second from when the first was taken.
+        deadline.WaitsUntil(slow + ConsoleFeed.StuckWrite, Hang.Limit);
+        clock.Advance(slow);
+        terminal.Let(1);
+
+        Assert.True(await draining.WaitAsync(Hang.Limit));
+        Assert.Equal($"first{Environment.NewLine}second{Environment.NewLine}", terminal.Taken(2));
+    }
+
     [Fact]
     public void The_close_waits_for_the_last_line_handed_over_to_be_written()
     {
@@ -148,11 +179,7 @@ public sealed class ConsoleFeedTests
         {
             lock (taken)
             {
-                while (taken.Count < writes)
-                {
-                    Assert.True(Monitor.Wait(taken, Hang.Limit), $"the terminal took only {taken.Count} writes");
-                }
-
+                Hang.WaitOn(taken, () => taken.Count >= writes, $"the terminal never took {writes} writes");
                 return string.Concat(taken);
             }
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using ThreeKitchens.Files;
 using ThreeKitchens.Messages;
 
@@ -64,6 +65,42 @@ public sealed class FileUnderWayTests : IDisposable
         Assert.Single(Directory.EnumerateFiles(folder.Path, $"{FaultReport.FileName}*"));
         Assert.Empty(log);
         Assert.Empty(console.ToString());
+    }
+
+    /// <summary>
+    /// A report under way that a copy which has gone left behind is removed on the computer that wrote it, whatever case the
+    /// system gives its name in, as Windows gives capitals; one written on another computer that shares the folder, as a
+    /// school's may, is kept, as nobody here can know whether its writer still lives.
+    /// </summary>
+    [Theory]
+    [InlineData("KITCHEN-7", "KITCHEN-7", true)]
+    [InlineData("kitchen-7", "KITCHEN-7", true)]
+    [InlineData("kitchen-7.school.example", "kitchen-7.school.example", true)]
+    [InlineData("HALL-2", "KITCHEN-7", false)]
+    [InlineData("KITCHEN-70", "KITCHEN-7", false)]
+    public void A_report_left_under_way_is_removed_only_on_the_computer_whose_copy_wrote_it(string writtenOn, string thisComputer, bool removed)
+    {
+        using var ended = Process.Start("true")!;
+        ended.WaitForExit();
+        var report = folder[FaultReport.FileName];
+        var leftover = FileUnderWay.OwnName(report, writtenOn, ended.Id);
+        File.WriteAllText(leftover, "cut short");
+
+        Assert.Empty(FileUnderWay.RemoveLeftoversOf(report, thisComputer));
+
+        Assert.Equal(!removed, File.Exists(leftover));
+    }
+
+    /// <summary>Where an older build wrote its report under way, whatever stands is left alone: each copy writes under a name of its own.</summary>
+    [Fact]
+    public void A_report_is_written_whatever_stands_where_an_older_build_wrote_its_own()
+    {
+        File.WriteAllText(folder[FaultReport.WritingName], "an older build's, cut short");
+
+        Assert.NotNull(FaultReport.Write([new Fault("It went on without its sound", "the speaker fell off", Stopped: false)], folder.Path, new StringWriter()));
+
+        Assert.Contains("the speaker fell off", File.ReadAllText(folder[FaultReport.FileName]));
+        Assert.Equal("an older build's, cut short", File.ReadAllText(folder[FaultReport.WritingName]));
     }
 
     /// <summary>A copy of the game that crashed as it wrote down a fault leaves the report under way behind.</summary>

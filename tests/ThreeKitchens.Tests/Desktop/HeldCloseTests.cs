@@ -9,7 +9,10 @@ namespace ThreeKitchens.Tests.Desktop;
 /// </summary>
 public sealed class HeldCloseTests : IDisposable
 {
-    /// <summary>Holds for good every close of a file whose path ends in the name that HELD_CLOSE gives.</summary>
+    /// <summary>
+    /// Holds for good every close of a file whose path ends in the name that HELD_CLOSE gives, once the file that HELD_FROM
+    /// names stands, if it names one.
+    /// </summary>
     private const string HoldingLibrary = """
         #define _GNU_SOURCE
         #include <dlfcn.h>
@@ -27,6 +30,12 @@ public sealed class HeldCloseTests : IDisposable
             }
 
             const char *held = getenv("HELD_CLOSE");
+            const char *from = getenv("HELD_FROM");
+            if (from && access(from, F_OK) != 0)
+            {
+                held = NULL;
+            }
+
             char link[64], path[4096];
             snprintf(link, sizeof link, "/proc/self/fd/%d", descriptor);
             ssize_t length = held ? readlink(link, path, sizeof path - 1) : -1;
@@ -53,7 +62,8 @@ public sealed class HeldCloseTests : IDisposable
     /// A system call that closes a lock file never comes back, with the last save on disk. The game's own thread lets the play
     /// lock go as the close begins, and is held there: the close goes on behind it within its length, whether the system asked
     /// for it or the game closed by itself, and finds everything kept. The save writer lets the others go, and holds nothing
-    /// that the close waits for; should it end first, it lets the play lock go too, and only it is held.
+    /// that the close waits for; should it end first, it lets the play lock go too, and only it is held. Nor does the close
+    /// make a thread, which its maker would be held in naming.
     /// </summary>
     [Theory]
     [InlineData("playing.lock", true, true)]
@@ -61,8 +71,12 @@ public sealed class HeldCloseTests : IDisposable
     [InlineData("progress.lock", true, false)]
     [InlineData("progress.lock", false, false)]
     [InlineData("the lock beside the folder", true, false)]
+    [InlineData("a new thread's name", false, false)]
     public async Task A_close_held_in_closing_a_lock_file_ends_within_its_length_and_finds_the_last_save_kept(string held, bool word, bool mayBeBehind)
     {
+        // A thread that is made is named by the thread that makes it, through a file that it then closes: held once the close
+        // begins, any thread that the close made would hold the close with it.
+        var from = data["closing"];
         var start = new ProcessStartInfo(
             "env",
             ["--default-signal=HUP,INT,TERM", "dotnet", typeof(ClosingChild).Assembly.Location, (word ? ClosingChild.Saved : ClosingChild.ClosesByItself) + ClosingChild.OnTheMachinesClock, data.Path, "10"])
@@ -70,7 +84,17 @@ public sealed class HeldCloseTests : IDisposable
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            Environment = { ["LD_PRELOAD"] = Library.Value, ["HELD_CLOSE"] = held == "the lock beside the folder" ? $"{data.Path}.lock" : $"/{held}" },
+            Environment =
+            {
+                ["LD_PRELOAD"] = Library.Value,
+                ["HELD_CLOSE"] = held switch
+                {
+                    "the lock beside the folder" => $"{data.Path}.lock",
+                    "a new thread's name" => "/comm",
+                    _ => $"/{held}",
+                },
+                ["HELD_FROM"] = from,
+            },
         };
         using var program = Process.Start(start)!;
         var said = program.StandardError.ReadToEndAsync();
@@ -78,6 +102,7 @@ public sealed class HeldCloseTests : IDisposable
         _ = program.StandardOutput.ReadToEndAsync();
 
         var closing = Stopwatch.StartNew();
+        await File.WriteAllTextAsync(from, "");
         if (word)
         {
             using var asking = Process.Start("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);

@@ -95,10 +95,7 @@ internal sealed class SlowPictures : IDisposable
     {
         lock (begun)
         {
-            while (!done())
-            {
-                Assert.True(Monitor.Wait(begun, Stuck), $"The easel never {what}.");
-            }
+            Hang.WaitOn(begun, done, $"The easel never {what}.", Stuck);
         }
     }
 }
