@@ -10,16 +10,42 @@ namespace ThreeKitchens.Tests.Desktop;
 public sealed class HeldCloseTests : IDisposable
 {
     /// <summary>
-    /// Holds for good every close of a file whose path ends in the name that HELD_CLOSE gives, once the file that HELD_FROM
-    /// names stands, if it names one.
+    /// Once the file that HELD_FROM names stands, holds for good every close of a file whose path ends in the name that
+    /// HELD_CLOSE gives, and, with HELD_NAMING set, every thread that names another, as the runtime names each thread it makes.
     /// </summary>
     private const string HoldingLibrary = """
         #define _GNU_SOURCE
         #include <dlfcn.h>
+        #include <pthread.h>
         #include <stdio.h>
         #include <stdlib.h>
         #include <string.h>
         #include <unistd.h>
+
+        static int armed(void)
+        {
+            const char *from = getenv("HELD_FROM");
+            return !from || access(from, F_OK) == 0;
+        }
+
+        int pthread_setname_np(pthread_t thread, const char *name)
+        {
+            static int (*next)(pthread_t, const char *);
+            if (!next)
+            {
+                next = (int (*)(pthread_t, const char *))dlsym(RTLD_NEXT, "pthread_setname_np");
+            }
+
+            if (getenv("HELD_NAMING") && !pthread_equal(thread, pthread_self()) && armed())
+            {
+                for (;;)
+                {
+                    pause();
+                }
+            }
+
+            return next(thread, name);
+        }
 
         int close(int descriptor)
         {
@@ -29,13 +55,7 @@ public sealed class HeldCloseTests : IDisposable
                 next = (int (*)(int))dlsym(RTLD_NEXT, "close");
             }
 
-            const char *held = getenv("HELD_CLOSE");
-            const char *from = getenv("HELD_FROM");
-            if (from && access(from, F_OK) != 0)
-            {
-                held = NULL;
-            }
-
+            const char *held = armed() ? getenv("HELD_CLOSE") : NULL;
             char link[64], path[4096];
             snprintf(link, sizeof link, "/proc/self/fd/%d", descriptor);
             ssize_t length = held ? readlink(link, path, sizeof path - 1) : -1;
@@ -74,8 +94,8 @@ public sealed class HeldCloseTests : IDisposable
     [InlineData("a new thread's name", false, false)]
     public async Task A_close_held_in_closing_a_lock_file_ends_within_its_length_and_finds_the_last_save_kept(string held, bool word, bool mayBeBehind)
     {
-        // A thread that is made is named by the thread that makes it, through a file that it then closes: held once the close
-        // begins, any thread that the close made would hold the close with it.
+        // A thread that is made is named by the thread that makes it: held in that once the close begins, any thread that the
+        // close made would hold the close with it.
         var from = data["closing"];
         var start = new ProcessStartInfo(
             "env",
@@ -87,12 +107,7 @@ public sealed class HeldCloseTests : IDisposable
             Environment =
             {
                 ["LD_PRELOAD"] = Library.Value,
-                ["HELD_CLOSE"] = held switch
-                {
-                    "the lock beside the folder" => $"{data.Path}.lock",
-                    "a new thread's name" => "/comm",
-                    _ => $"/{held}",
-                },
+                [held == "a new thread's name" ? "HELD_NAMING" : "HELD_CLOSE"] = held == "the lock beside the folder" ? $"{data.Path}.lock" : $"/{held}",
                 ["HELD_FROM"] = from,
             },
         };
