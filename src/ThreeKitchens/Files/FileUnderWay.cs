@@ -8,8 +8,9 @@ namespace ThreeKitchens.Files;
 /// never stands where a finished file belongs; a write that fails removes its own file, as a full disk still lets a file go.
 /// No lock says whether a file is still being written: the runtime takes none on a file opened for writing on a network
 /// disk, as a school's home folders often are. A file that only the copy holding the folder writes, such as a save, has a
-/// name that is that copy's alone; any copy may write down its faults, at any time, so each writes its report under a name
-/// that says which process writes it, and a leftover of one is removed only once that process has gone.
+/// name that is that copy's alone; a copy may write down its faults before its start or after its close, when another copy
+/// holds the folder, so each writes its report under a name that says which process writes it, and a leftover of one is
+/// removed only once that process has gone.
 /// </summary>
 internal static partial class FileUnderWay
 {

@@ -83,7 +83,7 @@ internal sealed class ConsoleFeed : TextWriter
                 // Until standard error would be stuck, or the close's end, and again each time it takes something.
                 var wait = StuckIn < left ? StuckIn : left;
                 var since = lastTaken;
-                _ = turns.WaitFor(turn, deadline, deadline.Length - left + wait, () => lastTaken != since);
+                _ = turns.WaitFor(turn, deadline, deadline.Length - left + wait, () => lastTaken != since || StuckIn <= TimeSpan.Zero);
             }
 
             return turns.IsDone(turn);

@@ -233,8 +233,9 @@ public sealed class FaultTests : PlayedProgram
     [Fact]
     public void A_game_closed_while_its_last_save_is_held_waits_most_of_the_close_and_then_says_in_a_box_what_is_missing()
     {
-        var closing = TimeSpan.FromSeconds(1);
-        var wayOut = new WayOut(new NoticeBoard(), Data.Path, Console, closing);
+        // The game's own ten seconds: so long that no machine is too busy to decide within the tenth kept for it.
+        var closing = ProgressFile.LongestClose;
+        var wayOut = new WayOut(new NoticeBoard(), Data.Path, Console, closing, end: _ => { });
         using var held = new HeldValues(new() { ["Coins"] = 60 });
         var clock = new Stopwatch();
         ProgressFile? opened = null;

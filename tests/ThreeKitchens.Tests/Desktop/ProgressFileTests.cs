@@ -799,6 +799,21 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Contains("Another copy of the game holds", Assert.Single(log));
     }
 
+    /// <summary>
+    /// Each lock is marked with a time of its own, which is a time that no parent, backup program or file sync finds strange:
+    /// in the past few days, never ahead.
+    /// </summary>
+    [Fact]
+    public void The_locks_are_dated_in_the_past_few_days()
+    {
+        var data = folder["data"];
+        var opened = DateTime.UtcNow;
+        using var file = Open(data);
+        var locks = new[] { FolderClaim.LockName, FolderClaim.PlayLockName }.Select(name => Path.Combine(data, name)).Append(FolderClaim.BesidePath(data));
+
+        Assert.All(locks, path => Assert.InRange(File.GetLastWriteTimeUtc(path), opened - HeldLock.MarkedWithin, DateTime.UtcNow));
+    }
+
     /// <summary>The lock beside the folder is deleted while the game is open, and then, after a save, the folder too.</summary>
     [Fact]
     public void A_lock_beside_the_folder_deleted_while_the_game_is_open_is_taken_again_at_the_next_save()
