@@ -20,7 +20,10 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     private readonly object gate = new();
     private readonly ManualResetEvent begun = new(false);
 
-    /// <summary>How each wait under way is woken to look again, when the clock goes on after a box, and when it is due to end.</summary>
+    /// <summary>
+    /// How each wait under way is woken to look again, when the clock goes on after a box, and until when it waits: none while
+    /// a box holds it, or once it has been woken and is still to look again.
+    /// </summary>
     private readonly Dictionary<Action, TimeSpan?> waking = [];
     private bool hasBegun;
     private bool isHeld;
@@ -116,6 +119,7 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
             }
 
             (isHeld, runningSince, waits) = (false, clock.GetTimestamp(), [.. waking.Keys]);
+            Array.ForEach(waits, wait => waking[wait] = null);
             Monitor.PulseAll(gate);
         }
 
@@ -237,11 +241,25 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
                 return (wait, null);
             }
 
-            var timer = wait is { } time && clock != TimeProvider.System ? clock.CreateTimer(_ => wake(), null, time, Timeout.InfiniteTimeSpan) : null;
+            var timer = wait is { } time && clock != TimeProvider.System ? clock.CreateTimer(_ => Due(wake, until), null, time, Timeout.InfiniteTimeSpan) : null;
             waking[wake] = isHeld ? null : until;
             Monitor.PulseAll(gate);
             return (wait, timer);
         }
+    }
+
+    /// <summary>The time of a wait has come: until it looks again, nothing more waits until then.</summary>
+    private void Due(Action wake, TimeSpan until)
+    {
+        lock (gate)
+        {
+            if (waking.TryGetValue(wake, out var end) && end == until)
+            {
+                waking[wake] = null;
+            }
+        }
+
+        wake();
     }
 
     /// <summary>Called holding the gate.</summary>

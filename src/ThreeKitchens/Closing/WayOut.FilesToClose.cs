@@ -87,6 +87,7 @@ internal sealed partial class WayOut
                 lock (gate)
                 {
                     (isAsking, step) = step is Step.Closing ? (true, Step.Asking) : (false, step);
+                    Monitor.PulseAll(gate);
                 }
 
                 if (isAsking)

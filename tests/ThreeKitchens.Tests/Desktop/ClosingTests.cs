@@ -113,7 +113,7 @@ public sealed class ClosingTests : IDisposable
         using var boxed = new ManualResetEventSlim();
         StartPlaying(() =>
         {
-            using var files = wayOut.Watch(() => false, within => HoldTheDisk(within));
+            using var files = wayOut.Watch(() => false, _ => HoldTheDisk());
             wayOut.Notices.Post(ParentWords.CannotSave(data.Path));
             wayOut.ShowWaiting(_ =>
             {
@@ -295,11 +295,11 @@ public sealed class ClosingTests : IDisposable
         return exitCode;
     }
 
-    /// <summary>A disk that takes nothing in all the time that it is given, counted on the close's clock.</summary>
-    private void HoldTheDisk(TimeSpan within)
+    /// <summary>A disk that takes nothing in all the time that it is given, until the close's time for saving.</summary>
+    private void HoldTheDisk()
     {
         using var never = new ManualResetEvent(false);
-        _ = wayOut.Deadline.Wait(never, wayOut.Deadline.Length - wayOut.Deadline.Left + within);
+        _ = wayOut.Deadline.Wait(never, wayOut.Deadline.ForSaving);
     }
 
     /// <summary>The game's own thread, which may be held for good.</summary>
