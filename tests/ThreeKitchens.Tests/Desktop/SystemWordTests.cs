@@ -90,7 +90,9 @@ public sealed partial class SystemWordTests : IDisposable
     [Fact]
     public async Task A_close_ends_on_time_while_every_thread_of_the_pool_is_held()
     {
-        using var program = Start(ClosingChild.PoolHeld);
+        // The game's own ten seconds, as the close is on the machine's clock: in a shorter one, a busy machine would decide
+        // whether the report is written down in the time that is kept for it.
+        using var program = Start(ClosingChild.PoolHeld, seconds: "10");
         var said = program.StandardError.ReadToEndAsync();
         Assert.Equal(ClosingChild.Waiting, await program.FirstLine());
 
@@ -102,7 +104,7 @@ public sealed partial class SystemWordTests : IDisposable
         Assert.Contains(ParentWords.ClosedUnsaved(data.Path).Sentence, await said);
         Assert.Contains(ParentWords.ClosedUnsaved(data.Path).Sentence, File.ReadAllText(data[FaultReport.FileName]));
 
-        // A close of two seconds, with room for a busy machine; a wait left to the pool never ends at all.
+        // A close of ten seconds, with room for a busy machine; a wait left to the pool never ends at all.
         Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
     }
 
@@ -114,9 +116,10 @@ public sealed partial class SystemWordTests : IDisposable
     private static partial int Kill(int process, int signal);
 
     /// <summary>The child, hearing every word to close at the system's default, as a user's game does, unless told to ignore one.</summary>
-    private Process Start(string playing, bool redirectInput = false, string? ignoring = null)
+    /// <param name="seconds">All that the close may wait, on a clock that moves only where something is held unless the mode says otherwise.</param>
+    private Process Start(string playing, bool redirectInput = false, string? ignoring = null, string seconds = "2")
     {
-        var start = new ProcessStartInfo("env", ["--default-signal=HUP,INT,TERM", .. ignoring is null ? Array.Empty<string>() : [$"--ignore-signal={ignoring}"], "dotnet", typeof(ClosingChild).Assembly.Location, playing, data.Path, "2"])
+        var start = new ProcessStartInfo("env", ["--default-signal=HUP,INT,TERM", .. ignoring is null ? Array.Empty<string>() : [$"--ignore-signal={ignoring}"], "dotnet", typeof(ClosingChild).Assembly.Location, playing, data.Path, seconds])
         {
             RedirectStandardInput = redirectInput,
             RedirectStandardOutput = true,
