@@ -4,8 +4,8 @@ namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// The one limit on everything that closing the game waits for, however many waits there are and whichever thread waits.
-/// Its clock starts as the close begins (<see cref="Begin"/>), at the system's word to close (<see cref="Told"/>), or at the
-/// first wait of the close, whichever comes first, and never starts again; what is left of it may be looked at before then,
+/// Its clock starts as the close begins (<see cref="Begin"/>), as at the system's word to close, which lets a standing box
+/// hold it no more (<see cref="GoOn"/>), or at the first wait of the close, whichever comes first, and never starts again; what is left of it may be looked at before then,
 /// and is all of it. A box counts for nothing: it waits for the parent, so the clock stands still while one is open, and goes
 /// on from where it stood once the box has closed, or at a word to close that comes while it is open, when nobody may be there.
 /// </summary>
@@ -95,16 +95,6 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
             spent = Spent;
             isHeld = true;
         }
-    }
-
-    /// <summary>
-    /// The system's word to close, which takes the close no longer for coming during it: the clock starts if nothing has
-    /// started it, and goes on from where it stood, and a box that stands holds it no more, as nobody may be there to close it.
-    /// </summary>
-    public void Told()
-    {
-        Begin();
-        GoOn();
     }
 
     /// <summary>The box has closed, or nobody may be there to close it: the clock goes on from where it stood, and every wait looks again.</summary>

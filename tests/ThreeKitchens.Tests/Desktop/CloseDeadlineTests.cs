@@ -58,7 +58,9 @@ public sealed class CloseDeadlineTests
                     deadline.GoOn();
                     break;
                 case "word":
-                    deadline.Told();
+                    // As the way out hears it: the clock starts, and a standing box holds it no more.
+                    deadline.Begin();
+                    deadline.GoOn();
                     break;
                 default:
                     throw new ArgumentException(step, nameof(steps));
