@@ -108,7 +108,9 @@ internal sealed class FolderClaim : IDisposable
 
     /// <summary>
     /// Takes again, where it belongs, each lock that is no longer where it was taken, making the folder again if it has gone.
-    /// A lock that another copy holds there means that the folder is that copy's now.
+    /// A lock that another copy holds there means that the folder is that copy's now. One thread renews at a time: two at
+    /// once could each take a lock again, and one let go of the other's. Ending play or letting the folder go meanwhile is
+    /// safe, as a lock taken again by then is let go at once.
     /// </summary>
     /// <exception cref="IOException">A lock or the folder could not be made.</exception>
     /// <exception cref="UnauthorizedAccessException">A lock or the folder may not be made.</exception>

@@ -24,7 +24,10 @@ internal sealed class ProgressFile : IDisposable
     private readonly Action<Exception> cannotGoOn;
     private readonly TimeProvider clock;
 
-    /// <summary>Renewed, on the writer's thread, should the folder or its locks be deleted while the game is open.</summary>
+    /// <summary>
+    /// Renewed, should the folder or its locks be deleted while the game is open: by the writer before each save, and by any
+    /// thread before it writes in the folder, one thread at a time (<see cref="claiming"/>).
+    /// </summary>
     private readonly FolderClaim? claim;
     private readonly Thread writing;
 
@@ -33,6 +36,12 @@ internal sealed class ProgressFile : IDisposable
     /// while it is held, as that can take half a minute on a network disk whose server has stopped answering.
     /// </summary>
     private readonly object handing = new();
+
+    /// <summary>
+    /// Held by the thread that renews the claim, so that two threads never take a lock again, or let one go, at once. It waits
+    /// on the disk, so <see cref="handing"/> may be taken while it is held, and never the other way round.
+    /// </summary>
+    private readonly object claiming = new();
 
     private readonly bool mayWrite;
 
@@ -56,8 +65,11 @@ internal sealed class ProgressFile : IDisposable
     private LastSave lastSave;
     private int saveNumber;
 
-    // Another copy holds the folder now.
+    // Another copy holds the folder now. Set under claiming.
     private volatile bool isLost;
+
+    // A thread other than the writer made the folder again, and the writer is to put the last save back in it. Under handing.
+    private bool isRemade;
 
     private enum LastSave
     {
@@ -119,7 +131,10 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     public bool IsAllSaved => isAllSaved;
 
-    /// <summary>Whether another copy of the game holds the folder now, so that this one writes nothing more there; answered at once.</summary>
+    /// <summary>
+    /// Whether another copy of the game was found to hold the folder, by a save or by <see cref="LookIfTakenByAnother"/>, so that
+    /// this one writes nothing more there; answered at once, from what was found, without a look at the disk.
+    /// </summary>
     public bool IsTakenByAnother => isLost;
 
     /// <summary>Details go to the log; what a parent should know is told, once for each kind of trouble.</summary>
@@ -140,6 +155,31 @@ internal sealed class ProgressFile : IDisposable
         TimeSpan? closingWait = null,
         TimeProvider? clock = null) =>
         new(folder, log, tell, metFault, cannotGoOn, closingWait ?? LongestClose, clock ?? TimeProvider.System);
+
+    /// <summary>
+    /// Whether another copy of the game holds the folder now, looked at on the thread that asks, as it is about to write there:
+    /// the lock beside the folder and those in it are looked at, and taken again should they have gone, as before a save, so
+    /// that the look may wait on the disk. A folder deleted meanwhile is made again, and the writer puts the last save back
+    /// in it. Another copy found there is told as a save tells it, once, whichever thread finds it; a look that the disk does
+    /// not let be had answers from what was found before, and what is written next meets the same trouble.
+    /// </summary>
+    public bool LookIfTakenByAnother()
+    {
+        if (claim is null)
+        {
+            // This copy never held the folder, so it knows of no other there.
+            return false;
+        }
+
+        try
+        {
+            return Renew(isTheWriter: false) is FolderClaim.Renewal.Lost;
+        }
+        catch (Exception error) when (IsFileTrouble(error))
+        {
+            return isLost;
+        }
+    }
 
     public void Save(IReadOnlyDictionary<string, int> values)
     {
@@ -311,12 +351,12 @@ internal sealed class ProgressFile : IDisposable
             {
                 try
                 {
-                    (open, var values) = Next();
+                    (open, var values, var isRemadeElsewhere) = Next();
                     if (values is not null && mayWrite && TryWrite(values))
                     {
                         Kept(values);
                     }
-                    else if (!open && mayWrite && lastKept is { } kept && claim?.IsInPlace == false)
+                    else if (mayWrite && lastKept is { } kept && (isRemadeElsewhere || (!open && claim?.IsInPlace == false)))
                     {
                         _ = TryWrite(kept);
                     }
@@ -399,24 +439,27 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
-    /// <summary>Waits for a newer save, or for the close.</summary>
+    /// <summary>Waits for a newer save, for the close, or for a folder made again by another thread's look.</summary>
     /// <returns>
     /// The newest save, or else whatever could not be written before, which gets another try with the next save and on
-    /// exit; and false once closed with nothing newer, for that last try.
+    /// exit; false once closed with nothing newer, for that last try; and whether another thread made the folder again since,
+    /// so that the last save is to be put back in it.
     /// </returns>
-    private (bool Open, IReadOnlyDictionary<string, int>? Values) Next()
+    private (bool Open, IReadOnlyDictionary<string, int>? Values, bool IsRemade) Next()
     {
         lock (handing)
         {
-            while (newest is null && !isClosing)
+            while (newest is null && !isClosing && !isRemade)
             {
                 Monitor.Wait(handing);
             }
 
-            var open = newest is not null;
+            var open = newest is not null || !isClosing;
             (unsaved, newest) = (newest ?? unsaved, null);
             isAllSaved = unsaved is null;
-            return (open, unsaved);
+            var remade = isRemade;
+            isRemade = false;
+            return (open, unsaved, remade);
         }
     }
 
@@ -506,31 +549,59 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     private bool IsTheFolders()
     {
-        if (isLost)
-        {
-            return false;
-        }
-
         try
         {
-            switch (claim!.Renew(log))
-            {
-                case FolderClaim.Renewal.TakenAgain:
-                    log.Write(LogLevel.Warning, $"{folder} was deleted while the game was open, and has been made again for the child's progress.");
-                    break;
-                case FolderClaim.Renewal.Lost:
-                    isLost = true;
-                    log.Write(LogLevel.Warning, $"Another copy of the game holds {folder} now, and this one saves nothing more there.");
-                    words.TakenByAnother();
-                    return false;
-            }
-
-            return true;
+            return Renew(isTheWriter: true) is not FolderClaim.Renewal.Lost;
         }
         catch (Exception error) when (IsFileTrouble(error))
         {
             words.CannotSave(error);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Renews the claim, one thread at a time, and says what it found once, on whichever thread found it. Once another copy
+    /// holds the folder, nothing is looked at again.
+    /// </summary>
+    /// <param name="isTheWriter">
+    /// Whether the writer renews it, before a save of its own; a folder made again on another thread lacks the last save,
+    /// which the writer is woken to put back.
+    /// </param>
+    /// <exception cref="IOException">A lock or the folder could not be made.</exception>
+    /// <exception cref="UnauthorizedAccessException">A lock or the folder may not be made.</exception>
+    private FolderClaim.Renewal Renew(bool isTheWriter)
+    {
+        lock (claiming)
+        {
+            if (isLost)
+            {
+                return FolderClaim.Renewal.Lost;
+            }
+
+            var renewal = claim!.Renew(log);
+            switch (renewal)
+            {
+                case FolderClaim.Renewal.TakenAgain:
+                    log.Write(LogLevel.Warning, $"{folder} was deleted while the game was open, and has been made again for the child's progress.");
+                    if (!isTheWriter)
+                    {
+                        lock (handing)
+                        {
+                            isRemade = true;
+                            Monitor.PulseAll(handing);
+                        }
+                    }
+
+                    break;
+                case FolderClaim.Renewal.Lost:
+                    isLost = true;
+                    log.Write(LogLevel.Warning, $"Another copy of the game holds {folder} now, and this one saves nothing more there.");
+                    words.TakenByAnother();
+                    break;
+            }
+
+            return renewal;
         }
     }
 }

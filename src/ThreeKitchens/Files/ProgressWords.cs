@@ -4,10 +4,12 @@ namespace ThreeKitchens.Files;
 
 /// <summary>
 /// What saving says of its trouble, each kind once in a run: the parent is not told again of what they already know, and
-/// the log does not fill with one warning for every save.
+/// the log does not fill with one warning for every save. Said from the writer's thread, and from any thread that looks
+/// whether the folder is still this copy's before it writes there.
 /// </summary>
 internal sealed class ProgressWords(string folder, ILog log, Action<Notice> tell)
 {
+    private readonly Lock gate = new();
     private Said said;
 
     /// <summary>What has been said already, each once in a run.</summary>
@@ -73,8 +75,11 @@ internal sealed class ProgressWords(string folder, ILog log, Action<Notice> tell
 
     private bool FirstTime(Said what)
     {
-        var first = !said.HasFlag(what);
-        said |= what;
-        return first;
+        lock (gate)
+        {
+            var first = !said.HasFlag(what);
+            said |= what;
+            return first;
+        }
     }
 }

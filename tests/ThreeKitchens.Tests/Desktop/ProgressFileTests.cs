@@ -800,6 +800,53 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     /// <summary>
+    /// A thread about to write in the folder, as the one that writes the faults down, looks at the locks as a save does: a
+    /// folder deleted is made again, and the writer puts the last save back in it, and one that another copy took since is
+    /// found, told once whichever thread finds it first, and saved in no more.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("the folder", false)]
+    [InlineData("the folder and the lock beside it", false)]
+    [InlineData("the folder and the lock beside it", true)]
+    public void A_look_before_a_write_in_the_folder_takes_the_locks_again_or_finds_another_copy_there_as_a_save_does(string deleted, bool isTaken)
+    {
+        var data = folder["data"];
+        var first = Open(data);
+        first.Save(Coins(5));
+        Assert.True(first.WaitAllSaved(Patience));
+        if (deleted != "nothing")
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        if (deleted == "the folder and the lock beside it")
+        {
+            File.Delete(FolderClaim.BesidePath(data));
+        }
+
+        var second = isTaken ? FolderClaim.Take(Directory.CreateDirectory(data).FullName, log, TimeSpan.Zero) : null;
+        Assert.Equal(isTaken, first.LookIfTakenByAnother());
+        Assert.Equal(isTaken, first.IsTakenByAnother);
+        Assert.True(Directory.Exists(data));
+        first.Dispose();
+        second?.Dispose();
+
+        using var again = Open(data);
+        Assert.Equal(isTaken ? [] : Coins(5), again.Loaded);
+        if ((isTaken ? "Another copy of the game holds" : deleted == "nothing" ? null : "was deleted while the game was open") is { } warned)
+        {
+            Assert.Contains(warned, Assert.Single(log));
+        }
+        else
+        {
+            Assert.Empty(log);
+        }
+
+        Assert.Equal(isTaken ? [ParentWords.TakenByAnother(data)] : [], told);
+    }
+
+    /// <summary>
     /// Each lock is marked with a time of its own, which is a time that no parent, backup program or file sync finds strange:
     /// in the past few days, never ahead.
     /// </summary>
