@@ -102,7 +102,7 @@ internal static class Program
             error => wayOut.WentOn(error, "and tried the save again"),
             error => wayOut.Stop(error),
             clock: wayOut.Deadline.Clock);
-        using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close, () => progress.IsTakenByAnother);
+        using var files = wayOut.Watch(() => progress.IsAllSaved, progress.Close, progress.LookIfTakenByAnother);
         using var display = OpenWindow(setup.Windowed, wayOut);
         using var renderer = new Renderer(display, easel, wayOut.Deadline);
         using var speaker = new Speaker(error => wayOut.WentOn(error, "without its sound"), wayOut.Deadline);

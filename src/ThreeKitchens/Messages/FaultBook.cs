@@ -6,8 +6,9 @@ namespace ThreeKitchens.Messages;
 /// The faults of the game's own met in a run, on standard error and in the file in the data folder: every fault that stopped
 /// the game; of those it went on after, each met again only once, the first <see cref="MostWrittenDown"/> in the file, no more
 /// than <see cref="MostFromOnePlace"/> from one place, and the first <see cref="MostOnStandardError"/> on standard error. Writing
-/// to the file waits no longer than the share of the close that its caller gives, and once another copy of the game holds the
-/// data folder, nothing more is written there: the faults are on standard error alone.
+/// to the file waits no longer than the share of the close that its caller gives. Before each write, the thread that writes
+/// the file asks whether another copy of the game holds the data folder now, which may look at the disk; once one does,
+/// nothing more is written there, and the faults are on standard error alone.
 /// </summary>
 internal sealed class FaultBook
 {
@@ -41,7 +42,10 @@ internal sealed class FaultBook
     /// <summary>Whether standard error has said that nothing more is written in the folder. The writer's own.</summary>
     private bool isLossSaid;
 
-    /// <param name="isTakenByAnother">Whether another copy of the game holds the data folder now.</param>
+    /// <param name="isTakenByAnother">
+    /// Whether another copy of the game holds the data folder now: asked on the thread that writes the file, before each write,
+    /// so it may look at the disk.
+    /// </param>
     public FaultBook(string dataFolder, TextWriter console, CloseDeadline deadline, Func<bool>? isTakenByAnother = null)
     {
         (this.dataFolder, this.console, this.deadline, this.isTakenByAnother) = (dataFolder, console, deadline, isTakenByAnother ?? (() => false));
@@ -160,6 +164,8 @@ internal sealed class FaultBook
     {
         try
         {
+            // Another copy may have taken the folder since this one last saved, so it is asked again each time, here, on the
+            // thread that writes, where a look that waits on the disk holds nobody.
             if (isTakenByAnother())
             {
                 if (!isLossSaid)

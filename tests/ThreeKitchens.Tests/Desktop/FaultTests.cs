@@ -38,6 +38,71 @@ public sealed class FaultTests : PlayedProgram
         Assert.Contains("progress is kept", Told[0].Sentence);
     }
 
+    /// <summary>
+    /// The folder and the lock beside it are deleted while the game plays, and a second copy takes the folder and writes its
+    /// own report there. The first then meets a fault that it plays on after, before it saves again: it looks whether the
+    /// folder is still its own before it writes the fault down, and leaves the second copy's report as it was.
+    /// </summary>
+    [Fact]
+    public void A_copy_whose_folder_another_copy_took_writes_a_fault_met_before_its_next_save_on_standard_error_alone()
+    {
+        var report = Data[FaultReport.FileName];
+        ProgressFile? other = null;
+        byte[] othersReport = [];
+        int exitCode;
+        try
+        {
+            exitCode = Play((content, platform) =>
+            {
+                var game = new RunningGame(content, platform);
+                Directory.Delete(Data.Path, recursive: true);
+                File.Delete(FolderClaim.BesidePath(Data.Path));
+                other = ProgressFile.Open(Data.Path, new ListLog(), _ => { });
+                Assert.NotNull(FaultReport.Write([new Fault("The other copy stopped", "the other copy's own fault", Stopped: true)], Data.Path, TextWriter.Null));
+                othersReport = File.ReadAllBytes(report);
+
+                // Whatever the thread that writes the faults down does with this one, it writes it in the folder or says on
+                // standard error that it writes nothing there.
+                using var watcher = new FileSystemWatcher(Data.Path, $"{FaultReport.FileName}*") { EnableRaisingEvents = true };
+                watcher.Created += Wake;
+                watcher.Changed += Wake;
+                watcher.Renamed += Wake;
+                game.Stage.Root.Adopt(new Node("leak")).Add(new Failing("the sink overflowed"));
+                game.Step([]);
+                lock (Console.Gate)
+                {
+                    Hang.WaitOn(
+                        Console.Gate,
+                        () => Console.ToString().Contains($"Nothing more is written down in {Data.Path}", StringComparison.Ordinal)
+                            || !File.ReadAllBytes(report).AsSpan().SequenceEqual(othersReport),
+                        "the fault was never written down, nor said to be kept out of the folder");
+                }
+
+                platform.Quit();
+                return game;
+            });
+        }
+        finally
+        {
+            other?.Dispose();
+        }
+
+        Assert.True(File.ReadAllBytes(report).AsSpan().SequenceEqual(othersReport), $"the other copy's report was written over:\n{File.ReadAllText(report)}");
+        Assert.Equal([report], Directory.EnumerateFiles(Data.Path, $"{FaultReport.FileName}*"));
+        Assert.Contains($"{typeof(InvalidOperationException)}: the sink overflowed", Console.ToString());
+        Assert.Single(Console.ToString().Split("\n"), line => line.Contains($"Another copy of the game holds {Data.Path} now", StringComparison.Ordinal));
+        Assert.Equal([ParentWords.TakenByAnother(Data.Path)], Told);
+        Assert.Equal(0, exitCode);
+
+        void Wake(object sender, EventArgs change)
+        {
+            lock (Console.Gate)
+            {
+                Monitor.PulseAll(Console.Gate);
+            }
+        }
+    }
+
     [Theory]
     [InlineData("damaged", true)]
     [InlineData("damaged", false)]
@@ -580,6 +645,12 @@ public sealed class FaultTests : PlayedProgram
         public override string Message => failing == nameof(Message) ? throw new InvalidOperationException("no words") : "unspoken";
 
         public override string ToString() => failing == nameof(ToString) ? throw new InvalidOperationException("no words") : base.ToString();
+    }
+
+    /// <summary>Fails in every frame, in a callback that the stage's guard ends, so that the game plays on.</summary>
+    private sealed class Failing(string fault) : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException(fault);
     }
 
     private sealed class Breaks(string fault) : IDisposable

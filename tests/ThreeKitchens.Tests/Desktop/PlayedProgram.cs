@@ -18,7 +18,7 @@ public abstract class PlayedProgram : IDisposable
     private protected TemporaryFolder Data { get; } = new();
 
     /// <summary>Standard error, as the way out writes it.</summary>
-    private protected StringWriter Console { get; } = new();
+    private protected WatchedWriter Console { get; } = new();
 
     /// <summary>Every box, in order.</summary>
     private protected List<Notice> Told { get; } = [];
