@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace ThreeKitchens.Files;
@@ -127,14 +129,25 @@ internal static partial class FileUnderWay
 
     /// <summary>
     /// A computer's name in the letters that any file system takes, in one case, as Windows gives names in capitals and a file
-    /// system that folds case may hand them back in either.
+    /// system that folds case may hand them back in either: letters and digits stand as they are, and every other character
+    /// as an underscore and the four hex digits of its code, so that no two computers whose names differ in more than case
+    /// share one, as kitchen-7, kitchen_7 and kitchen.7 would if each stood as an underscore. A name of letters and digits
+    /// alone is written as older builds wrote it, so that what they left under way is still known.
     /// </summary>
-    private static string InAName(string computer) => NotInAName().Replace(computer, "_").ToLowerInvariant();
+    private static string InAName(string computer)
+    {
+        var name = new StringBuilder();
+        foreach (var character in computer.ToLowerInvariant())
+        {
+            _ = char.IsAsciiLetterLower(character) || char.IsAsciiDigit(character)
+                ? name.Append(character)
+                : name.Append(CultureInfo.InvariantCulture, $"_{(int)character:x4}");
+        }
 
-    [GeneratedRegex("[^A-Za-z0-9_]")]
-    private static partial Regex NotInAName();
+        return name.ToString();
+    }
 
-    [GeneratedRegex(@"^(?<finished>.+)\.(?<computer>[a-z0-9_]+)-(?<process>[0-9]+)-[0-9a-f]{8}\.writing$")]
+    [GeneratedRegex(@"^(?<finished>.+)\.(?<computer>(?:[a-z0-9]|_[0-9a-f]{4})+)-(?<process>[0-9]+)-[0-9a-f]{8}\.writing$")]
     private static partial Regex OwnNamePattern();
 
     private static void Forget(string unfinished)

@@ -78,12 +78,43 @@ public sealed class FileUnderWayTests : IDisposable
     [InlineData("kitchen-7.school.example", "kitchen-7.school.example", true)]
     [InlineData("HALL-2", "KITCHEN-7", false)]
     [InlineData("KITCHEN-70", "KITCHEN-7", false)]
+    [InlineData("kitchen_7", "kitchen-7", false)]
+    [InlineData("kitchen.7", "kitchen-7", false)]
+    [InlineData("KITCHEN.7", "kitchen_7", false)]
+    [InlineData("kitchen-7", "kitchen.7", false)]
+    [InlineData("kitchen_7", "KITCHEN_7", true)]
+    [InlineData("kitchen.7", "KITCHEN.7", true)]
+    [InlineData("kitchen_002d7", "kitchen-7", false)]
+    [InlineData("küche-7", "KÜCHE-7", true)]
+    [InlineData("küche-7", "kuche-7", false)]
     public void A_report_left_under_way_is_removed_only_on_the_computer_whose_copy_wrote_it(string writtenOn, string thisComputer, bool removed)
     {
         using var ended = Process.Start("true")!;
         ended.WaitForExit();
         var report = folder[FaultReport.FileName];
         var leftover = FileUnderWay.OwnName(report, writtenOn, ended.Id);
+        File.WriteAllText(leftover, "cut short");
+
+        Assert.Empty(FileUnderWay.RemoveLeftoversOf(report, thisComputer));
+
+        Assert.Equal(!removed, File.Exists(leftover));
+    }
+
+    /// <summary>
+    /// An older build wrote every character of a computer's name but letters and digits as an underscore: what it left under
+    /// way on a computer whose name has no other is still removed there, and what it left under a name that any of several
+    /// computers may have written is kept.
+    /// </summary>
+    [Theory]
+    [InlineData("kitchen7", "KITCHEN7", true)]
+    [InlineData("kitchen_7", "KITCHEN-7", false)]
+    [InlineData("kitchen_7", "kitchen_7", false)]
+    public void A_report_that_an_older_build_left_under_way_is_removed_only_where_its_computer_is_sure(string olderName, string thisComputer, bool removed)
+    {
+        using var ended = Process.Start("true")!;
+        ended.WaitForExit();
+        var report = folder[FaultReport.FileName];
+        var leftover = $"{report}.{olderName}-{ended.Id}-3f09a2c1.writing";
         File.WriteAllText(leftover, "cut short");
 
         Assert.Empty(FileUnderWay.RemoveLeftoversOf(report, thisComputer));
