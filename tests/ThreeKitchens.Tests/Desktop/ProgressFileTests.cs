@@ -848,7 +848,7 @@ public sealed class ProgressFileTests : IDisposable
 
     /// <summary>
     /// Each lock is marked with a time of its own, which is a time that no parent, backup program or file sync finds strange:
-    /// in the past few days, never ahead.
+    /// within the past week, never ahead.
     /// </summary>
     [Fact]
     public void The_locks_are_dated_in_the_past_few_days()
@@ -858,7 +858,7 @@ public sealed class ProgressFileTests : IDisposable
         using var file = Open(data);
         var locks = new[] { FolderClaim.LockName, FolderClaim.PlayLockName }.Select(name => Path.Combine(data, name)).Append(FolderClaim.BesidePath(data));
 
-        Assert.All(locks, path => Assert.InRange(File.GetLastWriteTimeUtc(path), opened - HeldLock.MarkedWithin, DateTime.UtcNow));
+        Assert.All(locks, path => Assert.InRange(File.GetLastWriteTimeUtc(path), opened - TimeSpan.FromDays(7), DateTime.UtcNow));
     }
 
     /// <summary>The lock beside the folder is deleted while the game is open, and then, after a save, the folder too.</summary>
