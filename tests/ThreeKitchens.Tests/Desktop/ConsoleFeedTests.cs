@@ -53,6 +53,36 @@ public sealed class ConsoleFeedTests
     }
 
     /// <summary>
+    /// A terminal paused as the close begins holds its last words no more than half a second after it last took something, as
+    /// a parent would see it, whether the game hands it more lines meanwhile or not: the close gives up on them rather than
+    /// wait out its ten seconds, and none of it waits on the machine's clock.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_paused_terminal_holds_the_close_no_more_than_half_a_second_whatever_comes_meanwhile(bool moreComing)
+    {
+        var clock = new FakeTimeProvider();
+        var deadline = new CloseDeadline(TimeSpan.FromSeconds(10), clock);
+        using var terminal = new Paused();
+        var feed = new ConsoleFeed(terminal, clock);
+        feed.WriteLine("held by the pause");
+        terminal.WaitForWrite();
+
+        var draining = Task.Run(() => feed.Drain(deadline));
+        for (var step = 1; step <= 5; step++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(0.1));
+            if (moreComing)
+            {
+                feed.WriteLine($"line {step} of the close");
+            }
+        }
+
+        Assert.False(await draining.WaitAsync(Hang.Limit), "the close waited for a terminal that takes nothing");
+    }
+
+    /// <summary>
     /// A terminal that is slow, but takes each write it is given, keeps the close waiting for the last line however long it
     /// takes in all: it is taken to be stuck only once it has taken nothing for a quarter second.
     /// </summary>
