@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using ThreeKitchens.Closing;
 using ThreeKitchens.Messages;
 
@@ -44,5 +45,39 @@ public sealed class FaultWritingTests
         }
 
         Assert.Equal("report of 3", writing.Written(new CloseDeadline(Hang.Limit), Hang.Limit));
+    }
+
+    /// <summary>
+    /// A fault met late in a ten-second close, whose report meets a disk that never answers: the report is given up half a
+    /// second before the end, and standard error still takes the close's last words within it.
+    /// </summary>
+    [Fact]
+    public async Task A_report_whose_disk_never_answers_is_given_up_half_a_second_before_the_close_ends()
+    {
+        var clock = new FakeTimeProvider();
+        var deadline = new CloseDeadline(TimeSpan.FromSeconds(10), clock);
+        var terminal = new StringWriter();
+        var console = new ConsoleFeed(terminal, clock);
+        using var folder = new TemporaryFolder();
+        using var answering = new ManualResetEventSlim();
+
+        // Each write first asks whether another copy holds the folder: held there, it waits as on a disk that never answers.
+        var book = new FaultBook(folder.Path, console, deadline, isTakenByAnother: () =>
+        {
+            answering.Wait();
+            return false;
+        });
+        book.WentOn("the oven door fell off", "and went on without it");
+
+        var writing = Task.Run(book.WriteLate);
+        deadline.WaitsUntil(TimeSpan.FromSeconds(9.5), Hang.Limit);
+        clock.Advance(TimeSpan.FromSeconds(9.5));
+        await writing.WaitAsync(Hang.Limit);
+
+        Assert.Equal(TimeSpan.FromSeconds(0.5), deadline.Left);
+        console.WriteLine("the last words of the close");
+        Assert.True(console.Drain(deadline));
+        Assert.EndsWith($"the last words of the close{Environment.NewLine}", terminal.ToString());
+        answering.Set();
     }
 }
