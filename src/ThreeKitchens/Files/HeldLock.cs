@@ -7,8 +7,11 @@ namespace ThreeKitchens.Files;
 internal sealed class HeldLock : IDisposable
 {
     /// <summary>
-    /// How far back a lock's mark may lie: far enough that two copies' marks are never the same, and near enough that no
-    /// parent, backup program or file sync finds the file's date strange.
+    /// How far back a lock's mark may lie: far enough that two copies' marks are rarely the same, as even a disk that
+    /// keeps whole seconds holds 604,800 of them in seven days, and near enough that no parent, backup program or file
+    /// sync finds the file's date strange. Two marks that meet all the same no longer tell the locks apart, as both
+    /// files are empty: a copy holds two or three locks, though, each marked on its own, and sees that its claim has
+    /// changed if any one of them is not its own.
     /// </summary>
     internal static readonly TimeSpan MarkedWithin = TimeSpan.FromDays(7);
 
@@ -34,9 +37,9 @@ internal sealed class HeldLock : IDisposable
 
         try
         {
-            // Marked with a time of its own in the past few days, which tells it from a lock made there since by another copy
-            // even on a disk that keeps times to the second; it needs no room on a full disk. Without it, the time it was made
-            // tells them apart.
+            // Marked with a time of its own in the past few days, which all but always tells it from a lock made there
+            // since by another copy, even on a disk that keeps times to the second; it needs no room on a full disk.
+            // Without it, the time it was made tells them apart.
             File.SetLastWriteTimeUtc(file.SafeFileHandle, DateTime.UtcNow - TimeSpan.FromTicks(Random.Shared.NextInt64(1, MarkedWithin.Ticks)));
         }
         catch (Exception error) when (ProgressFile.IsFileTrouble(error))
