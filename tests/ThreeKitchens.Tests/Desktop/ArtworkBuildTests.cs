@@ -129,7 +129,8 @@ public sealed class ArtworkBuildTests : IDisposable
 
     /// <summary>
     /// Each kind of name that is refused, alone in a build of its own among pictures that are taken, and told by no other words:
-    /// a picture named with a "\" is refused before any picture is looked for, where a file of its mistaken path may stand.
+    /// a picture named with a "\" is refused before the build lists the pictures for their digests, where a file of its
+    /// mistaken path may stand.
     /// </summary>
     [Theory]
     [InlineData("cannot be a file on each system", new[] { "diner/question?" }, new[] { "diner/question?.svg" })]
