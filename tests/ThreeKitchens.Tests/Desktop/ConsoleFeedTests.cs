@@ -8,7 +8,7 @@ namespace ThreeKitchens.Tests.Desktop;
 public sealed class ConsoleFeedTests
 {
     /// <summary>A close that only a hang outlasts.</summary>
-    private static readonly CloseDeadline Whole = new(Hang.Limit);
+    private static CloseDeadline Whole => new(Hang.Limit);
 
     [Fact]
     public void Lines_that_a_terminal_refuses_are_lost_and_those_after_them_still_reach_it()

@@ -28,7 +28,7 @@ public sealed class ProgressFileTests : IDisposable
     private const string TakenByAnother = "another copy holds the folder now";
 
     /// <summary>Far longer than a save takes on a machine at full load.</summary>
-    private static readonly TimeSpan Patience = Hang.Limit;
+    private static TimeSpan Patience => Hang.Limit;
 
     private readonly TemporaryFolder folder = new();
     private readonly ListLog log = [];

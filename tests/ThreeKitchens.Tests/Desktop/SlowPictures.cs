@@ -11,7 +11,7 @@ namespace ThreeKitchens.Tests.Desktop;
 internal sealed class SlowPictures : IDisposable
 {
     /// <summary>Only a picture that never comes is waited for this long: then the test fails rather than hangs.</summary>
-    public static readonly TimeSpan Stuck = Hang.Limit;
+    public static TimeSpan Stuck => Hang.Limit;
 
     private readonly Artwork artwork;
     private readonly ManualResetEventSlim letGo = new();
