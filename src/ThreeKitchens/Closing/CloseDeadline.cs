@@ -5,13 +5,14 @@ namespace ThreeKitchens.Closing;
 /// <summary>
 /// The one limit on everything that closing the game waits for, however many waits there are and whichever thread waits.
 /// Its clock starts as the close begins (<see cref="Begin"/>), as at the system's word to close, which lets a standing box
-/// hold it no more (<see cref="GoOn"/>), or at the first wait of the close, whichever comes first, and never starts again; what is left of it may be looked at before then,
-/// and is all of it. A box counts for nothing: it waits for the parent, so the clock stands still while one is open, and goes
+/// hold it no more (<see cref="GoOn"/>), or at the first wait of the close, whichever comes first, and never starts again;
+/// what is left of it may be looked at before then, and is all of it. A box counts for nothing: it waits for the parent, so the clock stands still while one is open, and goes
 /// on from where it stood once the box has closed, or at a word to close that comes while it is open, when nobody may be there.
 /// </summary>
 /// <remarks>
 /// Every wait is bounded by a timeout of its own, in what is left of the close, so that it ends whatever the thread pool is
-/// doing; a timer on the clock only wakes it early, where the clock is not the machine's.
+/// doing. On a clock that is not the machine's, whose time that timeout cannot keep, a timer on the clock is what ends it.
+/// What is left is read without the gate, so that a thread held anywhere, even within it, never keeps another from knowing.
 /// </remarks>
 /// <param name="clock">The time that the close is counted in; the machine's own unless a test keeps its own.</param>
 internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
@@ -25,14 +26,9 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     /// a box holds it, or once it has been woken and is still to look again.
     /// </summary>
     private readonly Dictionary<Action, TimeSpan?> waking = [];
-    private bool hasBegun;
-    private bool isHeld;
 
-    /// <summary>The close's time that passed before the clock was last held, or since it began, if it never was.</summary>
-    private TimeSpan spent;
-
-    /// <summary>When the clock last went on, as <see cref="TimeProvider.GetTimestamp"/> counts.</summary>
-    private long runningSince;
+    /// <summary>How the clock stands, changed only under the gate and only as a whole.</summary>
+    private Standing standing = new(HasBegun: false, IsHeld: false, Spent: TimeSpan.Zero, RunningSince: 0);
 
     public TimeSpan Length => length;
 
@@ -60,23 +56,17 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     /// <summary>What is left of the close for the last save.</summary>
     public TimeSpan LeftForSaving => Until(ForSaving);
 
-    /// <summary>The close's time spent, box time not counting. Called holding the gate.</summary>
-    private TimeSpan Spent => hasBegun && !isHeld ? spent + clock.GetElapsedTime(runningSince) : spent;
+    /// <summary>Whether the clock has started.</summary>
+    public bool HasBegun => Volatile.Read(ref standing).HasBegun;
+
+    /// <summary>The close's time spent, box time not counting.</summary>
+    private TimeSpan Spent => Volatile.Read(ref standing) is var now && now.HasBegun && !now.IsHeld ? now.Spent + clock.GetElapsedTime(now.RunningSince) : now.Spent;
 
     /// <summary>What is left of the close, no more than the given share of it for one wait.</summary>
     public TimeSpan LeftFor(TimeSpan mostForThis) => Left < mostForThis ? Left : mostForThis;
 
     /// <summary>What is left until the close has spent the given time.</summary>
-    public TimeSpan Until(TimeSpan closeTime)
-    {
-        TimeSpan left;
-        lock (gate)
-        {
-            left = closeTime - Spent;
-        }
-
-        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
-    }
+    public TimeSpan Until(TimeSpan closeTime) => closeTime - Spent is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
 
     /// <summary>The close has begun, as when the game loop ends or a fault stops the game: the clock starts if nothing has started it.</summary>
     public void Begin()
@@ -92,8 +82,7 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     {
         lock (gate)
         {
-            spent = Spent;
-            isHeld = true;
+            Volatile.Write(ref standing, standing with { IsHeld = true, Spent = Spent });
         }
     }
 
@@ -103,12 +92,13 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
         Action[] waits;
         lock (gate)
         {
-            if (!isHeld)
+            if (!standing.IsHeld)
             {
                 return;
             }
 
-            (isHeld, runningSince, waits) = (false, clock.GetTimestamp(), [.. waking.Keys]);
+            Volatile.Write(ref standing, standing with { IsHeld = false, RunningSince = clock.GetTimestamp() });
+            waits = [.. waking.Keys];
             Array.ForEach(waits, wait => waking[wait] = null);
             Monitor.PulseAll(gate);
         }
@@ -159,7 +149,7 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
         var since = Stopwatch.GetTimestamp();
         lock (gate)
         {
-            while (isHeld || !waking.ContainsValue(awaited))
+            while (standing.IsHeld || !waking.ContainsValue(awaited))
             {
                 var left = patience - Stopwatch.GetElapsedTime(since);
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
@@ -225,14 +215,14 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
         lock (gate)
         {
             Start();
-            TimeSpan? wait = isHeld ? null : until - Spent;
+            TimeSpan? wait = standing.IsHeld ? null : until - Spent;
             if (wait <= TimeSpan.Zero)
             {
                 return (wait, null);
             }
 
             var timer = wait is { } time && clock != TimeProvider.System ? clock.CreateTimer(_ => Due(wake, until), null, time, Timeout.InfiniteTimeSpan) : null;
-            waking[wake] = isHeld ? null : until;
+            waking[wake] = standing.IsHeld ? null : until;
             Monitor.PulseAll(gate);
             return (wait, timer);
         }
@@ -255,10 +245,14 @@ internal sealed class CloseDeadline(TimeSpan length, TimeProvider? clock = null)
     /// <summary>Called holding the gate.</summary>
     private void Start()
     {
-        if (!hasBegun)
+        if (!standing.HasBegun)
         {
-            (hasBegun, runningSince) = (true, clock.GetTimestamp());
+            Volatile.Write(ref standing, standing with { HasBegun = true, RunningSince = clock.GetTimestamp() });
             _ = begun.Set();
         }
     }
+
+    /// <param name="Spent">The close's time that passed before the clock was last held, or since it began, if it never was.</param>
+    /// <param name="RunningSince">When the clock last went on, as <see cref="TimeProvider.GetTimestamp"/> counts.</param>
+    private sealed record Standing(bool HasBegun, bool IsHeld, TimeSpan Spent, long RunningSince);
 }

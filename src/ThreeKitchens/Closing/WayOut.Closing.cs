@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Closing;
@@ -87,7 +88,7 @@ internal sealed partial class WayOut
             (files, state) = (state.Files, state with { Played = played });
         }
 
-        var unsavedIn = files is null ? null : UnsavedIn(files.Close());
+        var unsavedIn = files is null ? null : UnsavedIn(files.Close(isGamesOwn: Environment.CurrentManagedThreadId == mainThread));
         var (notice, outcome) = Decide(played, telling, unsavedIn);
 
         // Whatever was handed to the disk before reaches it, as far as the disk lets it in the close; so do faults met while
@@ -267,7 +268,7 @@ internal sealed partial class WayOut
             if (!decided.IsSet)
             {
                 // In its place, as it is held in its files or in asking what they kept.
-                outcome = Decide(faults.AnyStopped ? FaultExitCode : played, null, files is null ? null : UnsavedIn(files.Answer())).Outcome;
+                outcome = Decide(faults.AnyStopped ? FaultExitCode : played, null, files is null ? null : UnsavedIn(files.Close(isGamesOwn: false))).Outcome;
             }
 
             ShowWaiting(_ => false);
@@ -299,10 +300,57 @@ internal sealed partial class WayOut
 
         over.Set();
         SayLastWords();
-        end(exitCode);
+        EndOnce(exitCode);
 
         // Only a test's end returns, and this thread has nothing more to do.
         Hold();
+    }
+
+    /// <summary>Started once, as the game starts, to keep the close's end whatever else is held.</summary>
+    private void StartEnding()
+    {
+        try
+        {
+            new Thread(EndAtTheEnd) { IsBackground = true, Name = "Ending the close" }.Start();
+        }
+        catch (Exception error)
+        {
+            StandardError.WriteLine($"Nothing can end the close at its end, should every other thread be held: {error.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Keeps the close's promise, whatever else is held: at its end, unless the game's own thread has finished it, the process
+    /// ends, with the exit code decided, or as stopped by a fault where nothing has decided. It takes no lock and waits on no
+    /// handle, writes nothing and makes nothing; between its looks it waits in the system alone. So no other thread, held
+    /// anywhere, even within a lock or the runtime's thread start, keeps it from ending the process; only a collection of the
+    /// runtime's, which waits for every thread that runs the game's code to stop at a safe point, holds it with the rest.
+    /// </summary>
+    private void EndAtTheEnd()
+    {
+        // Compiled now, as what it calls only at the end would otherwise be compiled then, under locks of the runtime's.
+        RuntimeHelpers.PrepareMethod(((Action<int>)EndOnce).Method.MethodHandle);
+        RuntimeHelpers.PrepareMethod(((Action<int>)ProcessEnd.Now).Method.MethodHandle);
+        while (!isFinished)
+        {
+            var left = Deadline.Left;
+            if (Deadline.HasBegun && left <= TimeSpan.Zero)
+            {
+                EndOnce(Volatile.Read(ref state).Decided?.ExitCode ?? FaultExitCode);
+                return;
+            }
+
+            ProcessEnd.Pause(left < LookEvery ? left : LookEvery);
+        }
+    }
+
+    /// <summary>Ends the process, should no other thread have ended it already.</summary>
+    private void EndOnce(int exitCode)
+    {
+        if (Interlocked.Exchange(ref hasEnded, 1) == 0)
+        {
+            end(exitCode);
+        }
     }
 
     /// <summary>The words still on their way to standard error are given what is left of the close, unless it takes none.</summary>
@@ -347,7 +395,7 @@ internal sealed partial class WayOut
         public void Dispose()
         {
             wayOut.AtTheClose();
-            _ = files.Close();
+            _ = files.Close(isGamesOwn: true);
         }
     }
 }

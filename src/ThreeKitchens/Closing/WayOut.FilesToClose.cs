@@ -3,48 +3,42 @@ namespace ThreeKitchens.Closing;
 internal sealed partial class WayOut
 {
     /// <summary>
-    /// The progress file, as the close sees it: closed and asked what it kept once, by whichever thread comes first. A thread
-    /// that comes second takes that answer. Should the first be held in closing the file past the time for saving, as in a
-    /// system call that does not come back, a thread of this file's own, there from the start of play, asks the file in its
-    /// place; while the first is held in asking, nobody knows.
+    /// The progress file, as the close sees it: closed and asked what it kept by a thread of its own, there from the start of
+    /// play, as soon as whoever closes the game comes to it. Every thread that closes waits for that answer within the close,
+    /// and takes the last save for missing, as it may be, should the answer not come in time: a disk that does not answer,
+    /// as a network folder whose server has stopped, holds only the file's own thread. Should no thread be had for the file,
+    /// the game's own thread closes it itself.
     /// </summary>
     private sealed class FilesToClose
     {
-        private readonly object gate = new();
         private readonly Func<bool> allSaved;
         private readonly Action<TimeSpan> close;
         private readonly Func<bool> isTakenByAnother;
+        private readonly Action<Exception> metFault;
         private readonly CloseDeadline deadline;
         private readonly TextWriter console;
-        private Step step;
+        private readonly ManualResetEventSlim asked = new();
+        private readonly ManualResetEvent answered = new(false);
+        private readonly bool hasThread;
+        private int closing;
+
+        /// <summary>Written once, before <see cref="answered"/> is set.</summary>
         private bool? answer;
 
         /// <param name="isTakenByAnother">Whether another copy of the game holds the data folder now, so that nothing more may be written there.</param>
-        public FilesToClose(Func<bool> allSaved, Action<TimeSpan> close, Func<bool> isTakenByAnother, CloseDeadline deadline, TextWriter console)
+        /// <param name="metFault">Told of a fault of the game's own met in closing the file, which stops the game.</param>
+        public FilesToClose(Func<bool> allSaved, Action<TimeSpan> close, Func<bool> isTakenByAnother, Action<Exception> metFault, CloseDeadline deadline, TextWriter console)
         {
-            (this.allSaved, this.close, this.isTakenByAnother, this.deadline, this.console) = (allSaved, close, isTakenByAnother, deadline, console);
+            (this.allSaved, this.close, this.isTakenByAnother, this.metFault, this.deadline, this.console) = (allSaved, close, isTakenByAnother, metFault, deadline, console);
             try
             {
-                new Thread(AskInPlaceOfAHeldClose) { IsBackground = true, Name = "Asking what was saved" }.Start();
+                new Thread(CloseWhenAsked) { IsBackground = true, Name = "Closing the files" }.Start();
+                hasThread = true;
             }
             catch (Exception error)
             {
-                // A close held in closing the file then finds whether everything was saved not known.
-                console.WriteLine($"Nothing could ask what was saved, should closing the files be held: {error.Message}");
+                console.WriteLine($"Nothing can close the files on a thread of their own, and the game's own thread closes them: {error.Message}");
             }
-        }
-
-        private enum Step
-        {
-            NotBegun,
-            Closing,
-
-            /// <summary>The thread that closed the file asks it.</summary>
-            Asking,
-
-            /// <summary>The file's own thread asks it, as the thread that closes it is held.</summary>
-            AskingInPlace,
-            Answered,
         }
 
         public bool IsTakenByAnother
@@ -62,108 +56,58 @@ internal sealed partial class WayOut
             }
         }
 
+        /// <summary>Has the file closed, unless it is closing already, and waits for what it kept, a little past the time for saving.</summary>
+        /// <param name="isGamesOwn">Whether the caller is the game's own thread, which closes the file itself where no thread of its own could be had.</param>
         /// <returns>Whether everything handed over for saving is on disk; null where nobody knows.</returns>
-        public bool? Close()
+        public bool? Close(bool isGamesOwn)
         {
-            lock (gate)
+            asked.Set();
+            if (!hasThread)
             {
-                if (step != Step.NotBegun)
+                if (!isGamesOwn)
                 {
-                    return Answer();
+                    return answered.WaitOne(0) ? answer : null;
                 }
 
-                step = Step.Closing;
-                Monitor.PulseAll(gate);
+                CloseOnce();
             }
 
-            // Asked by this thread, unless the file's own thread asks it in place of this one, held past the time for saving.
-            var (isAsking, saved) = (false, (bool?)null);
+            return deadline.Wait(answered, (deadline.ForSaving + deadline.ForDeciding) / 2) ? answer : null;
+        }
+
+        private void CloseWhenAsked()
+        {
+            asked.Wait();
+            CloseOnce();
+        }
+
+        /// <summary>Closes the file, giving the writer what is left of the time for saving, and asks it what it kept.</summary>
+        private void CloseOnce()
+        {
+            if (Interlocked.Exchange(ref closing, 1) != 0)
+            {
+                return;
+            }
+
             try
             {
                 close(deadline.LeftForSaving);
             }
-            finally
+            catch (Exception error)
             {
-                lock (gate)
-                {
-                    (isAsking, step) = step is Step.Closing ? (true, Step.Asking) : (false, step);
-                    Monitor.PulseAll(gate);
-                }
-
-                if (isAsking)
-                {
-                    saved = Ask();
-                }
+                metFault(error);
             }
 
-            return isAsking ? saved : Answer();
-        }
-
-        /// <summary>
-        /// The answer of whoever asks the file: waited for no longer than the time for saving, or, where the file's own thread
-        /// asks it, a little into the time for writing down.
-        /// </summary>
-        /// <inheritdoc cref="Close"/>
-        public bool? Answer()
-        {
-            lock (gate)
-            {
-                _ = deadline.WaitOn(gate, () => step is Step.Answered, deadline.ForSaving);
-                if (step is Step.Closing or Step.AskingInPlace)
-                {
-                    _ = deadline.WaitOn(gate, () => step is Step.Answered, (deadline.ForDeciding + deadline.ForWritingDown) / 2);
-                }
-
-                return step is Step.Answered ? answer : null;
-            }
-        }
-
-        /// <summary>Once the close has begun, asks the file in place of a thread held in closing it past the time for saving.</summary>
-        private void AskInPlaceOfAHeldClose()
-        {
-            _ = deadline.Begun.WaitOne();
-            lock (gate)
-            {
-                while (step is Step.NotBegun)
-                {
-                    _ = Monitor.Wait(gate);
-                }
-
-                _ = deadline.WaitOn(gate, () => step is not Step.Closing, deadline.ForSaving);
-                if (step is not Step.Closing)
-                {
-                    return;
-                }
-
-                step = Step.AskingInPlace;
-            }
-
-            _ = Ask();
-        }
-
-        private bool? Ask()
-        {
-            bool? saved;
             try
             {
-                saved = allSaved();
+                answer = allSaved();
             }
             catch (Exception error)
             {
                 console.WriteLine($"Whether everything was saved is not known: {error.Message}");
-                saved = null;
             }
 
-            lock (gate)
-            {
-                if (step is not Step.Answered)
-                {
-                    (answer, step) = (saved, Step.Answered);
-                    Monitor.PulseAll(gate);
-                }
-
-                return answer;
-            }
+            _ = answered.Set();
         }
     }
 }

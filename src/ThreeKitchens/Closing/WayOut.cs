@@ -40,6 +40,18 @@ internal sealed partial class WayOut
     private readonly Lock gate = new();
     private readonly Action<int> end;
 
+    /// <summary>
+    /// How often the thread that ends the close looks whether its end has come: often enough that the close ends within a
+    /// fraction of a second of it, and seldom enough to cost nothing while the child plays.
+    /// </summary>
+    private static readonly TimeSpan LookEvery = TimeSpan.FromSeconds(0.25);
+
+    /// <summary>Set once the game's own thread has finished the close in <see cref="Run"/>, and nothing is left to end.</summary>
+    private volatile bool isFinished;
+
+    /// <summary>Whether a thread has ended the process already.</summary>
+    private int hasEnded;
+
     /// <summary>Never let go, and never read: held only so that the registrations last as long as the way out.</summary>
 #pragma warning disable IDE0052
     private IDisposable? listening;
@@ -62,6 +74,7 @@ internal sealed partial class WayOut
         faults = new FaultBook(dataFolder, StandardError, Deadline, () => Volatile.Read(ref state).Files?.IsTakenByAnother == true);
         Log = new ConsoleLog(StandardError, fault => WentOn(fault, "leaving undone only what it was doing when it met the fault"));
         StartWatching();
+        StartEnding();
     }
 
     public NoticeBoard Notices { get; }
@@ -93,10 +106,10 @@ internal sealed partial class WayOut
     /// Whether another copy of the game holds the data folder now, as one started once the folder and the lock beside it were
     /// deleted: from then on, nothing more is written there, the faults' report neither.
     /// </param>
-    /// <returns>Closes the files on the game's own thread, within what is left of the close.</returns>
+    /// <returns>Has the files closed as the game's own thread comes to them, and waits for what they kept within the close.</returns>
     public IDisposable Watch(Func<bool> allSaved, Action<TimeSpan>? close = null, Func<bool>? isTakenByAnother = null)
     {
-        var files = new FilesToClose(allSaved, close ?? (_ => { }), isTakenByAnother ?? (() => false), Deadline, StandardError);
+        var files = new FilesToClose(allSaved, close ?? (_ => { }), isTakenByAnother ?? (() => false), error => Stop(error), Deadline, StandardError);
         lock (gate)
         {
             state = state with { Files = files };
@@ -127,6 +140,7 @@ internal sealed partial class WayOut
             SayLastWords();
             over.Set();
             _ = looking.Set();
+            isFinished = true;
         }
     }
 

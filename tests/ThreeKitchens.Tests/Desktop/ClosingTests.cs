@@ -28,18 +28,19 @@ public sealed class ClosingTests : IDisposable
     private string Unsaved => ParentWords.ClosedUnsaved(data.Path).Sentence;
 
     /// <summary>
-    /// A thread that has not come to its close by half of it is held, as a frame takes far less; one that has is given until the
-    /// time for deciding, nine tenths of the close, wherever it is held: in a system call that closes its files, or in asking
-    /// them what they kept. Past that, the close goes on behind it, and the last tenth is time enough to write down and say
-    /// what became of the child's progress, whether the system asked for the close or not.
+    /// A thread that has not come to its close by half of it is held, as a frame takes far less: past that, the close goes on
+    /// behind it. A disk that never answers, in a system call that closes the files or in asking them what they kept, holds
+    /// only the files' own thread: the game's own waits for their answer a little past the time for saving, and then closes
+    /// as it would with the last save missing, which it may be. Either way the last tenth is time enough to write down and
+    /// say what became of the child's progress, whether the system asked for the close or not.
     /// </summary>
     [Theory]
-    [InlineData("in play", true, 5, WayOut.UnsavedExitCode)]
-    [InlineData("closing its files", true, 9, 0)]
-    [InlineData("closing its files", false, 9, 0)]
-    [InlineData("asking what was saved", true, 9, WayOut.UnsavedExitCode)]
-    [InlineData("asking what was saved", false, 9, WayOut.UnsavedExitCode)]
-    public void The_close_goes_on_behind_the_games_own_thread_once_it_has_waited_its_share_for_it(string held, bool word, double givesUpAt, int exitCode)
+    [InlineData("in play", true, 5)]
+    [InlineData("closing its files", true, 8.5)]
+    [InlineData("closing its files", false, 8.5)]
+    [InlineData("asking what was saved", true, 8.5)]
+    [InlineData("asking what was saved", false, 8.5)]
+    public void The_close_waits_its_share_for_whatever_holds_it_and_goes_on_without_it(string held, bool word, double givesUpAt)
     {
         using var holding = new ManualResetEventSlim();
         void Hold()
@@ -50,8 +51,8 @@ public sealed class ClosingTests : IDisposable
 
         StartPlaying(() =>
         {
-            // Closing its files, the game's own thread is held once the last save is on disk, as in closing a lock file on a
-            // network folder whose server has stopped answering: the file itself still says what it kept.
+            // Closing its files, the files' own thread is held once the last save is on disk, as in closing a lock file on a
+            // network folder whose server has stopped answering.
             using var files = wayOut.Watch(
                 () =>
                 {
@@ -83,25 +84,21 @@ public sealed class ClosingTests : IDisposable
         wayOut.Deadline.WaitsUntil(TimeSpan.FromSeconds(givesUpAt), Hang.Limit);
         clock.Advance(TimeSpan.FromSeconds(givesUpAt));
 
-        Assert.Equal(exitCode, Ended());
+        Assert.Equal(WayOut.UnsavedExitCode, Ended());
         Assert.Equal(TimeSpan.FromSeconds(10 - givesUpAt), wayOut.Deadline.Left);
-        Assert.Contains("closes behind whatever held it", console.ToString());
-        if (exitCode == 0)
-        {
-            Assert.False(File.Exists(data[FaultReport.FileName]));
-        }
-        else
-        {
-            // Written down, and said, before the process ends, under a heading that says whether the system asked.
-            var report = File.ReadAllText(data[FaultReport.FileName]);
-            var (heading, notThis) = (AskedHeading, BehindHeading);
-            if (!word)
-            {
-                (heading, notThis) = (notThis, heading);
-            }
+        var isBehind = held == "in play";
+        Assert.Equal(isBehind, console.ToString().Contains("closes behind whatever held it", StringComparison.Ordinal));
 
-            Assert.Contains($"{heading}:\n{Unsaved}", report);
-            Assert.DoesNotContain(notThis, report);
+        // Written down, and said, before the process ends, under a heading that says whether the system asked; where neither
+        // did, the box told the parent.
+        var report = data[FaultReport.FileName];
+        Assert.Equal(word || isBehind, File.Exists(report));
+        if (File.Exists(report))
+        {
+            var words = File.ReadAllText(report);
+            var (heading, notThis) = word ? (AskedHeading, BehindHeading) : (BehindHeading, AskedHeading);
+            Assert.Contains($"{heading}:\n{Unsaved}", words);
+            Assert.DoesNotContain(notThis, words);
             Assert.Contains(Unsaved, console.ToString());
         }
     }
@@ -302,6 +299,6 @@ public sealed class ClosingTests : IDisposable
         _ = wayOut.Deadline.Wait(never, wayOut.Deadline.ForSaving);
     }
 
-    /// <summary>The game's own thread, which may be held for good.</summary>
-    private void StartPlaying(Action play) => new Thread(() => wayOut.Run(play, _ => true)) { IsBackground = true }.Start();
+    /// <summary>The game's own thread, which may be held for good; the exit code of a close that it finishes is taken as an end.</summary>
+    private void StartPlaying(Action play) => new Thread(() => ends.Add(wayOut.Run(play, _ => true))) { IsBackground = true }.Start();
 }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using ThreeKitchens.Closing;
+using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
 
@@ -72,27 +74,73 @@ public sealed class HeldCloseTests : IDisposable
         }
         """;
 
-    private static readonly Lazy<string> Library = new(Build);
+    /// <summary>
+    /// Sends the process that the first argument names the word to terminate, waits the microseconds that the second gives,
+    /// and stops its main thread where it is, for good. A signal that reaches the thread once it is seized is handed on, and
+    /// given a millisecond to be heard, before the thread is stopped again.
+    /// </summary>
+    private const string Stopper = """
+        #include <signal.h>
+        #include <stdio.h>
+        #include <stdlib.h>
+        #include <sys/ptrace.h>
+        #include <sys/wait.h>
+        #include <unistd.h>
+
+        int main(int count, char **arguments)
+        {
+            pid_t thread = count == 3 ? atoi(arguments[1]) : 0;
+            if (thread <= 0 || kill(thread, SIGTERM) != 0)
+            {
+                perror("stopper");
+                return 1;
+            }
+
+            usleep(atoi(arguments[2]));
+            if (ptrace(PTRACE_SEIZE, thread, 0, 0) != 0 || ptrace(PTRACE_INTERRUPT, thread, 0, 0) != 0)
+            {
+                perror("stopper");
+                return 1;
+            }
+
+            for (int status; waitpid(thread, &status, __WALL) == thread && WIFSTOPPED(status);)
+            {
+                if (status >> 16 != PTRACE_EVENT_STOP)
+                {
+                    ptrace(PTRACE_CONT, thread, 0, WSTOPSIG(status));
+                    usleep(1000);
+                    ptrace(PTRACE_INTERRUPT, thread, 0, 0);
+                }
+            }
+
+            return 0;
+        }
+        """;
+
+    private static readonly Lazy<string> Library = new(() => Build(HoldingLibrary, "held-close.so", ["-shared", "-fPIC"], ["-ldl"]));
+
+    private static readonly Lazy<string> StopperProgram = new(() => Build(Stopper, "stopper", [], []));
 
     private readonly TemporaryFolder data = new();
 
     public void Dispose() => data.Dispose();
 
     /// <summary>
-    /// A system call that closes a lock file never comes back, with the last save on disk. The game's own thread lets the play
-    /// lock go as the close begins, and is held there: the close goes on behind it within its length, whether the system asked
-    /// for it or the game closed by itself, and finds everything kept. The save writer lets the others go, and holds nothing
-    /// that the close waits for; should it end first, it lets the play lock go too, and only it is held. Nor does the close
-    /// make a thread, which its maker would be held in naming.
+    /// A system call that closes a lock file never comes back, with the last save on disk. It holds only the thread that closes
+    /// the files, or the save writer, which lets the locks go should it end first: the close goes on within its length,
+    /// whether the system asked for it or the game closed by itself, and the last save is told as kept only where the files
+    /// said so, and otherwise as missing, which it may be, in the box that waits for the parent. Nor does the close make a
+    /// thread of the game's, which its maker would be held in naming; one of the runtime's held so holds only the thread
+    /// that made it, and the close goes on behind that.
     /// </summary>
     [Theory]
-    [InlineData("playing.lock", true, true)]
-    [InlineData("playing.lock", false, true)]
-    [InlineData("progress.lock", true, false)]
-    [InlineData("progress.lock", false, false)]
-    [InlineData("the lock beside the folder", true, false)]
-    [InlineData("a new thread's name", false, false)]
-    public async Task A_close_held_in_closing_a_lock_file_ends_within_its_length_and_finds_the_last_save_kept(string held, bool word, bool mayBeBehind)
+    [InlineData("playing.lock", true)]
+    [InlineData("playing.lock", false)]
+    [InlineData("progress.lock", true)]
+    [InlineData("progress.lock", false)]
+    [InlineData("the lock beside the folder", true)]
+    [InlineData("a new thread's name", false)]
+    public async Task A_close_held_in_closing_a_lock_file_ends_within_its_length_and_says_what_the_files_kept(string held, bool word)
     {
         // A thread that is made is named by the thread that makes it: held in that once the close begins, any thread that the
         // close made would hold the close with it.
@@ -114,14 +162,12 @@ public sealed class HeldCloseTests : IDisposable
         using var program = Process.Start(start)!;
         var said = program.StandardError.ReadToEndAsync();
         Assert.Equal(ClosingChild.Waiting, await program.FirstLine());
-        _ = program.StandardOutput.ReadToEndAsync();
 
         var closing = Stopwatch.StartNew();
         await File.WriteAllTextAsync(from, "");
         if (word)
         {
-            using var asking = Process.Start("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
-            await asking.WaitForExitAsync();
+            await Ask(program);
         }
         else
         {
@@ -129,24 +175,93 @@ public sealed class HeldCloseTests : IDisposable
             await program.StandardInput.FlushAsync();
         }
 
+        // A box that says the last save is missing waits for the parent, who logs out instead.
+        var isBoxed = !word && await program.FirstLine() == ClosingChild.Waiting;
+        if (isBoxed)
+        {
+            await Ask(program);
+        }
+
         await program.EndsByItself();
 
-        Assert.True(program.ExitCode == 0, $"exit {program.ExitCode}; standard error: {await said}");
-        Assert.True(mayBeBehind || !(await said).Contains("closes behind whatever held it", StringComparison.Ordinal), $"standard error: {await said}");
+        var words = await said;
+        var isToldMissing = words.Contains(ParentWords.ClosedUnsaved(data.Path).Sentence, StringComparison.Ordinal);
+        Assert.True(program.ExitCode == (isToldMissing ? WayOut.UnsavedExitCode : 0), $"exit {program.ExitCode}; standard error: {words}");
+        Assert.Equal(isBoxed, !word && isToldMissing);
+
+        // Only a thread that closes the lock files is held there, the game's own thread never.
+        Assert.True(held == "a new thread's name" || isBoxed || !words.Contains("closes behind whatever held it", StringComparison.Ordinal), $"standard error: {words}");
+        if (held == "playing.lock")
+        {
+            // It is the files' own thread that lets the play lock go, and nothing else can say what they kept.
+            Assert.True(isToldMissing, $"standard error: {words}");
+        }
 
         // A close of the game's own ten seconds, with room for a busy machine; one that waits for the call never ends at all.
         Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
     }
 
-    private static string Build()
+    /// <summary>
+    /// The game's own thread stopped from outside, for good, at any instant of its close or just before, while it may hold any
+    /// lock of the game's or be anywhere in the runtime: the close ends within its length all the same, as whatever it decided,
+    /// or as stopped by a fault where nothing could decide. A collection of the runtime's waits for every thread that runs the
+    /// game's code, the stopped one too, so the child is given room enough that none falls in its close.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(200)]
+    [InlineData(1_000)]
+    [InlineData(5_000)]
+    [InlineData(20_000)]
+    public async Task A_close_whose_games_own_thread_is_stopped_at_any_instant_ends_within_its_length(int stoppedAfterMicroseconds)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, ClosingChild.Saved + ClosingChild.OnTheMachinesClock, data.Path, "10"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["DOTNET_GCgen0size"] = "0x20000000", ["DOTNET_TieredCompilation"] = "0" },
+        };
+        using var program = Process.Start(start)!;
+        var said = program.StandardError.ReadToEndAsync();
+        Assert.Equal(ClosingChild.Waiting, await program.FirstLine());
+        _ = program.StandardOutput.ReadToEndAsync();
+
+        var closing = Stopwatch.StartNew();
+        using var stopper = Process.Start(new ProcessStartInfo(StopperProgram.Value, [program.Id.ToString(CultureInfo.InvariantCulture), stoppedAfterMicroseconds.ToString(CultureInfo.InvariantCulture)]) { RedirectStandardError = true })!;
+        try
+        {
+            await program.EndsByItself();
+        }
+        finally
+        {
+            if (!stopper.HasExited)
+            {
+                stopper.Kill();
+            }
+        }
+
+        Assert.True(program.ExitCode is 0 or WayOut.FaultExitCode, $"exit {program.ExitCode}; standard error: {await said}; the stopper: {await stopper.StandardError.ReadToEndAsync()}");
+
+        // The game's own ten seconds, with room for a busy machine; a close held with the thread never ends at all.
+        Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
+    }
+
+    private static async Task Ask(Process program)
+    {
+        using var asking = Process.Start("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
+        await asking.WaitForExitAsync();
+    }
+
+    private static string Build(string code, string name, string[] options, string[] libraries)
     {
         var folder = Directory.CreateTempSubdirectory("three-kitchens-held-close-").FullName;
-        var (source, library) = (Path.Combine(folder, "held-close.c"), Path.Combine(folder, "held-close.so"));
-        File.WriteAllText(source, HoldingLibrary);
-        using var compiler = Process.Start(new ProcessStartInfo("cc", ["-shared", "-fPIC", "-O2", "-o", library, source, "-ldl"]) { RedirectStandardError = true })!;
+        var (source, built) = (Path.Combine(folder, $"{name}.c"), Path.Combine(folder, name));
+        File.WriteAllText(source, code);
+        using var compiler = Process.Start(new ProcessStartInfo("cc", [.. options, "-O2", "-o", built, source, .. libraries]) { RedirectStandardError = true })!;
         var errors = compiler.StandardError.ReadToEnd();
         compiler.WaitForExit();
-        Assert.True(compiler.ExitCode == 0, $"the holding library did not build: {errors}");
-        return library;
+        Assert.True(compiler.ExitCode == 0, $"{name} did not build: {errors}");
+        return built;
     }
 }
