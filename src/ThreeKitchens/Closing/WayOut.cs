@@ -12,8 +12,11 @@ namespace ThreeKitchens.Closing;
 /// </summary>
 /// <remarks>
 /// One thread closes the game: the game's own, unless it is held, in play, in its close or in a box that nobody may be
-/// there to close, when the thread that watches the close closes it instead, within the close's one deadline. Every thread
-/// that the close needs is there before it begins, so that no close waits for a thread to be made.
+/// there to close, when the thread that watches the close closes it instead. Whatever either is held in, the thread that
+/// ends the close ends the process at the close's end. Every thread of the game's that the close needs is made as the game
+/// starts, or for the files as play begins, so that no close waits for one to be made. The runtime makes a thread of its
+/// own to run the word to terminate or interrupt as each comes, and runs the hang-up on its pool: a word reaches the game
+/// only where the runtime can still do so.
 /// </remarks>
 internal sealed partial class WayOut
 {
@@ -65,7 +68,8 @@ internal sealed partial class WayOut
     /// <param name="clock">The time that the close is counted in; the machine's own unless a test keeps its own.</param>
     /// <param name="end">
     /// Ends the process at once with the exit code, from whichever thread ends a close that the game's own thread does not
-    /// finish in <see cref="Run"/>: the thread that watches the close, or the game's own where it has lost the screen.
+    /// finish in <see cref="Run"/>: the thread that ends the close at its end, the one that watches it, or the game's own
+    /// where it has lost the screen.
     /// </param>
     public WayOut(NoticeBoard notices, string dataFolder, TextWriter console, TimeSpan? longestClose = null, TimeProvider? clock = null, Action<int>? end = null)
     {
@@ -121,8 +125,9 @@ internal sealed partial class WayOut
     /// <summary>Plays, then tells the parent whatever they should know.</summary>
     /// <param name="show">Shows a notice in a box and returns once it is closed; false when no box could be shown.</param>
     /// <returns>
-    /// The exit code: 0 when the game was closed, 1 when it could not start or found its own files damaged, 70 when a fault
-    /// of its own stopped it, 74 when it closed without its last save on disk.
+    /// The exit code: 0 when the game was closed, 1 when it could not start, found its own files damaged or had no room left
+    /// for its pictures, 70 when a fault of its own stopped it or its close was held to its end before it could decide, 74
+    /// when it closed without its last save on disk.
     /// </returns>
     public int Run(Action play, Func<Notice, bool> show)
     {
