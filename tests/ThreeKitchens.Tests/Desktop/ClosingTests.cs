@@ -133,6 +133,72 @@ public sealed class ClosingTests : IDisposable
         Assert.Contains($"{AskedHeading}:\n{Unsaved}", File.ReadAllText(data[FaultReport.FileName]));
     }
 
+    /// <summary>
+    /// At a logout while a box stands in play, nobody may be there to close it: the box holds the close's clock no more, so a
+    /// disk that takes no report holds the close only until its time for writing down, and the last words have the rest.
+    /// </summary>
+    [Fact]
+    public void A_word_while_a_box_stands_lets_the_close_go_on_and_a_disk_that_takes_nothing_holds_it_no_longer_than_its_share()
+    {
+        using var boxed = new ManualResetEventSlim();
+        using var disk = new ManualResetEventSlim();
+        StartPlaying(() =>
+        {
+            using var files = wayOut.Watch(() => false, isTakenByAnother: () =>
+            {
+                // Each report first looks whether the folder is still this copy's, where a disk that takes nothing holds it.
+                disk.Wait();
+                return false;
+            });
+            wayOut.Notices.Post(ParentWords.CannotSave(data.Path));
+            wayOut.ShowWaiting(_ =>
+            {
+                boxed.Set();
+                Thread.Sleep(Timeout.Infinite);
+                return true;
+            });
+        });
+        Assert.True(boxed.Wait(Hang.Limit));
+        clock.Advance(TimeSpan.FromSeconds(100));
+
+        wayOut.ToldToClose();
+        wayOut.Deadline.WaitsUntil(TimeSpan.FromSeconds(9.5), Hang.Limit);
+        clock.Advance(TimeSpan.FromSeconds(9.5));
+
+        Assert.Equal(WayOut.UnsavedExitCode, Ended());
+        Assert.Equal(TimeSpan.FromSeconds(0.5), wayOut.Deadline.Left);
+        Assert.Contains(Unsaved, console.ToString());
+        disk.Set();
+    }
+
+    /// <summary>
+    /// Whatever every other thread is held in, the game's own in play and the one that heard the word within the way out's own
+    /// lock, where what listens for the word is held, the close ends at its end, and as stopped by a fault, as nothing could
+    /// decide how it ends.
+    /// </summary>
+    [Fact]
+    public void A_close_that_every_other_thread_is_held_in_ends_at_its_end()
+    {
+        using var held = new ManualResetEventSlim();
+
+        // Never set, nor let go: the threads held stay so once the test is over.
+        var never = new ManualResetEventSlim();
+        StartPlaying(() =>
+        {
+            using var files = wayOut.Watch(() => true);
+            held.Set();
+            never.Wait();
+        });
+        Assert.True(held.Wait(Hang.Limit));
+        _ = wayOut.AskedToClose.Register(never.Wait);
+        new Thread(wayOut.ToldToClose) { IsBackground = true }.Start();
+        Assert.True(wayOut.Deadline.Begun.WaitOne(Hang.Limit), "the word never started the close");
+
+        clock.Advance(Length);
+
+        Assert.Equal(WayOut.FaultExitCode, Ended());
+    }
+
     /// <param name="box">What becomes of the box that says the last save is missing.</param>
     [Theory]
     [InlineData("shown", false)]
