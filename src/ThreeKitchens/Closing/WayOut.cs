@@ -269,7 +269,7 @@ internal sealed partial class WayOut
 
         if (!Deadline.Wait(over.WaitHandle, Deadline.Length))
         {
-            // The thread that watches the close could not be had as the game started.
+            // The thread that watches the close could not be had as the game started, or is held itself.
             CloseBehind("found no thread watching its close, which was still not over at its end");
         }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using ThreeKitchens.Closing;
+using ThreeKitchens.Drawing;
 using ThreeKitchens.Messages;
 
 namespace ThreeKitchens.Tests.Desktop;
@@ -13,7 +14,8 @@ public sealed class HeldCloseTests : IDisposable
 {
     /// <summary>
     /// Once the file that HELD_FROM names stands, holds for good every close of a file whose path ends in the name that
-    /// HELD_CLOSE gives, and, with HELD_NAMING set, every thread that names another, as the runtime names each thread it makes.
+    /// HELD_CLOSE gives; with HELD_NAMING set, every thread that names another, as the runtime names each thread it makes; and
+    /// with HELD_JOINING set, every thread that waits for another to end, as a library waits for its own as it closes.
     /// </summary>
     private const string HoldingLibrary = """
         #define _GNU_SOURCE
@@ -47,6 +49,25 @@ public sealed class HeldCloseTests : IDisposable
             }
 
             return next(thread, name);
+        }
+
+        int pthread_join(pthread_t thread, void **result)
+        {
+            static int (*next)(pthread_t, void **);
+            if (!next)
+            {
+                next = (int (*)(pthread_t, void **))dlsym(RTLD_NEXT, "pthread_join");
+            }
+
+            if (getenv("HELD_JOINING") && armed())
+            {
+                for (;;)
+                {
+                    pause();
+                }
+            }
+
+            return next(thread, result);
         }
 
         int close(int descriptor)
@@ -202,6 +223,64 @@ public sealed class HeldCloseTests : IDisposable
     }
 
     /// <summary>
+    /// The real game closes by itself, at the child's Escape on the title, and closing its sound never ends, as the library
+    /// waits for the sound's own thread, which a device that hangs in its driver would hold: the close's clock runs from the
+    /// end of play all the same, and the close goes on behind the game's own thread at its half.
+    /// </summary>
+    [Fact]
+    public async Task A_game_that_closes_by_itself_while_closing_its_sound_is_held_ends_within_its_length()
+    {
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1024x768x24"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        _ = server.StandardError.ReadToEndAsync();
+        try
+        {
+            var display = $":{await server.FirstLine()}";
+            var from = data["closing"];
+            var start = new ProcessStartInfo("dotnet", [typeof(Artwork).Assembly.Location, "--windowed"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                Environment =
+                {
+                    ["DISPLAY"] = display,
+                    ["SDL_AUDIO_DRIVER"] = "dummy",
+                    ["XDG_DATA_HOME"] = data.Path,
+                    ["LD_PRELOAD"] = Library.Value,
+                    ["HELD_JOINING"] = "1",
+                    ["HELD_FROM"] = from,
+                },
+            };
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment.Remove("SDL_VIDEO_DRIVER");
+            using var program = Process.Start(start)!;
+            var said = program.StandardError.ReadToEndAsync();
+            _ = program.StandardOutput.ReadToEndAsync();
+            var window = await Xdotool(display, "search", "--sync", "--name", "Three Kitchens");
+
+            var closing = Stopwatch.StartNew();
+            await File.WriteAllTextAsync(from, "");
+            _ = await Xdotool(display, "windowfocus", "--sync", window.Split('\n')[0], "key", "Escape");
+            await program.EndsByItself();
+
+            var words = await said;
+            Assert.True(program.ExitCode == 0, $"exit {program.ExitCode}; standard error: {words}");
+            Assert.Contains("was still held halfway through the 10 seconds that closing may take", words);
+            Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+        }
+    }
+
+    /// <summary>
     /// The game's own thread stopped from outside, for good, at any instant of its close or just before, while it may hold any
     /// lock of the game's or be anywhere in the runtime: the close ends within its length all the same, as whatever it decided,
     /// or as stopped by a fault where nothing could decide. A collection of the runtime's waits for every thread that runs the
@@ -245,6 +324,16 @@ public sealed class HeldCloseTests : IDisposable
 
         // The game's own ten seconds, with room for a busy machine; a close held with the thread never ends at all.
         Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
+    }
+
+    /// <returns>What xdotool said, once it has done what it was asked on the display given.</returns>
+    private static async Task<string> Xdotool(string display, params string[] arguments)
+    {
+        using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, Environment = { ["DISPLAY"] = display } })!;
+        var said = tool.StandardOutput.ReadToEndAsync();
+        await tool.EndsByItself();
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} ended {tool.ExitCode}");
+        return (await said).Trim();
     }
 
     private static async Task Ask(Process program)
