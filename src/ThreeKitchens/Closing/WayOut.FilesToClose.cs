@@ -25,7 +25,7 @@ internal sealed partial class WayOut
         /// <summary>Written once, before <see cref="answered"/> is set.</summary>
         private bool? answer;
 
-        /// <param name="isTakenByAnother">Whether another copy of the game holds the data folder now, so that nothing more may be written there.</param>
+        /// <param name="isTakenByAnother">Looks whether another copy of the game holds the data folder now, so that nothing more may be written there; it may wait on the disk.</param>
         /// <param name="metFault">Told of a fault of the game's own met in closing the file, which stops the game.</param>
         public FilesToClose(Func<bool> allSaved, Action<TimeSpan> close, Func<bool> isTakenByAnother, Action<Exception> metFault, CloseDeadline deadline, TextWriter console)
         {

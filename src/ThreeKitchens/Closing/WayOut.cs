@@ -105,10 +105,14 @@ internal sealed partial class WayOut
     /// Tells the way out how to ask, once the files are closed, whether everything handed over for saving is on disk. From
     /// now on the child may play, so however the game ends, it says what became of the child's progress.
     /// </summary>
-    /// <param name="close">Closes the progress file, waiting no longer than given; called once, by whichever thread closes the game.</param>
+    /// <param name="close">
+    /// Closes the progress file, waiting no longer than given; called once, on the files' own thread, or on the game's own
+    /// where no thread could be had for them.
+    /// </param>
     /// <param name="isTakenByAnother">
-    /// Whether another copy of the game holds the data folder now, as one started once the folder and the lock beside it were
-    /// deleted: from then on, nothing more is written there, the faults' report neither.
+    /// Looks whether another copy of the game holds the data folder now, as one started once the folder and the lock beside
+    /// it were deleted: asked on the thread that writes down the faults, before each write of the report, where it may wait
+    /// on the disk. Once it says so, nothing more is written there, the faults' report neither.
     /// </param>
     /// <returns>Has the files closed as the game's own thread comes to them, and waits for what they kept within the close.</returns>
     public IDisposable Watch(Func<bool> allSaved, Action<TimeSpan>? close = null, Func<bool>? isTakenByAnother = null)
