@@ -334,14 +334,14 @@ internal sealed partial class WayOut
         RuntimeHelpers.PrepareMethod(((Action<int>)ProcessEnd.Now).Method.MethodHandle);
         while (!isFinished)
         {
-            var left = Deadline.Left;
-            if (Deadline.HasBegun && left <= TimeSpan.Zero)
+            var (hasBegun, left) = (Deadline.HasBegun, Deadline.Left);
+            if (hasBegun && left <= TimeSpan.Zero)
             {
                 EndOnce(Volatile.Read(ref state).Decided?.ExitCode ?? FaultExitCode);
                 return;
             }
 
-            ProcessEnd.Pause(left < LookEvery ? left : LookEvery);
+            ProcessEnd.Pause(hasBegun && left < LookEvery ? left : LookEvery);
         }
     }
 

@@ -96,22 +96,60 @@ public sealed class HeldCloseTests : IDisposable
         """;
 
     /// <summary>
-    /// Sends the process that the first argument names the word to terminate, waits the microseconds that the second gives,
-    /// and stops its main thread where it is, for good. A signal that reaches the thread once it is seized is handed on, and
-    /// given a millisecond to be heard, before the thread is stopped again.
+    /// Sends the word to terminate to the process that the first argument names, through its thread named ".NET SigHandler",
+    /// waits the microseconds that the second gives, and stops its main thread where it is, for good. Any signal that reaches
+    /// the main thread once it is stopped is handed on, and given a millisecond to be heard, before it is stopped again.
     /// </summary>
+    /// <remarks>
+    /// The system hands a word meant for the whole process to whichever of its threads it likes, most often the main one; a
+    /// thread stopped before it has run the word's handler keeps it from the game, so the word goes to a thread that runs.
+    /// </remarks>
     private const string Stopper = """
+        #define _GNU_SOURCE
+        #include <dirent.h>
         #include <signal.h>
         #include <stdio.h>
         #include <stdlib.h>
+        #include <string.h>
         #include <sys/ptrace.h>
+        #include <sys/syscall.h>
         #include <sys/wait.h>
         #include <unistd.h>
+
+        static pid_t named(pid_t process, const char *name)
+        {
+            char path[320], comm[64];
+            snprintf(path, sizeof path, "/proc/%d/task", process);
+            DIR *tasks = opendir(path);
+            pid_t found = 0;
+            for (struct dirent *task; tasks && !found && (task = readdir(tasks));)
+            {
+                snprintf(path, sizeof path, "/proc/%d/task/%s/comm", process, task->d_name);
+                FILE *file = fopen(path, "r");
+                if (file && fgets(comm, sizeof comm, file) && strncmp(comm, name, strlen(name)) == 0)
+                {
+                    found = atoi(task->d_name);
+                }
+
+                if (file)
+                {
+                    fclose(file);
+                }
+            }
+
+            if (tasks)
+            {
+                closedir(tasks);
+            }
+
+            return found;
+        }
 
         int main(int count, char **arguments)
         {
             pid_t thread = count == 3 ? atoi(arguments[1]) : 0;
-            if (thread <= 0 || kill(thread, SIGTERM) != 0)
+            pid_t hearing = thread > 0 ? named(thread, ".NET SigHandler") : 0;
+            if (hearing <= 0 || syscall(SYS_tgkill, thread, hearing, SIGTERM) != 0)
             {
                 perror("stopper");
                 return 1;
