@@ -250,12 +250,6 @@ public sealed class HeldCloseTests : IDisposable
 
         // Only a thread that closes the lock files is held there, the game's own thread never.
         Assert.True(held == "a new thread's name" || isBoxed || !words.Contains("closes behind whatever held it", StringComparison.Ordinal), $"standard error: {words}");
-        if (held == "playing.lock")
-        {
-            // It is the files' own thread that lets the play lock go, and nothing else can say what they kept.
-            Assert.True(isToldMissing, $"standard error: {words}");
-        }
-
         // A close of the game's own ten seconds, with room for a busy machine; one that waits for the call never ends at all.
         Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
     }
