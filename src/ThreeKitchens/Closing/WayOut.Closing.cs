@@ -6,8 +6,9 @@ namespace ThreeKitchens.Closing;
 
 /// <summary>
 /// The close of the game, run once, by one thread: the game's own, or the thread that watches the close, when the game's own
-/// is held in play, or waits in a box that nobody may be there to close; or the game's own thread where it met the end of the
-/// screen's connection. Every wait of it ends within the one deadline, with time kept at its end to say what it must; and
+/// is held in play, or waits in a box that nobody may be there to close; the game's own thread where it met the end of the
+/// screen's connection; or a thread that met a fault that nothing caught, should the close still not be over at its end,
+/// as where no thread could be had to watch it. Every wait of it ends within the one deadline, with time kept at its end to say what it must; and
 /// should a thread that runs it be held all the same, the thread that ends the close ends the process at the deadline.
 /// </summary>
 internal sealed partial class WayOut

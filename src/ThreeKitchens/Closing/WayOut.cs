@@ -68,8 +68,8 @@ internal sealed partial class WayOut
     /// <param name="clock">The time that the close is counted in; the machine's own unless a test keeps its own.</param>
     /// <param name="end">
     /// Ends the process at once with the exit code, from whichever thread ends a close that the game's own thread does not
-    /// finish in <see cref="Run"/>: the thread that ends the close at its end, the one that watches it, or the game's own
-    /// where it has lost the screen.
+    /// finish in <see cref="Run"/>: the thread that ends the close at its end, the one that watches it, the game's own where
+    /// it has lost the screen, or a thread that met a fault that nothing caught, where nothing else closed the game behind.
     /// </param>
     public WayOut(NoticeBoard notices, string dataFolder, TextWriter console, TimeSpan? longestClose = null, TimeProvider? clock = null, Action<int>? end = null)
     {
