@@ -41,7 +41,7 @@ internal static class Program
         var wayOut = new WayOut(new NoticeBoard(), ProgressFile.DefaultFolder, Console.Error);
         WatchEveryThread(wayOut);
         var setup = new Setup(args.Contains("--windowed"), ProgressFile.DefaultFolder);
-        return wayOut.Run(() => Play(setup, wayOut, (content, platform) => new RunningGame(content, platform)), Display.ShowAlone);
+        return wayOut.RunToTheEnd(() => Play(setup, wayOut, (content, platform) => new RunningGame(content, platform)), Display.ShowAlone);
     }
 
     /// <summary>

@@ -49,7 +49,10 @@ internal sealed partial class WayOut
     /// </summary>
     private static readonly TimeSpan LookEvery = TimeSpan.FromSeconds(0.25);
 
-    /// <summary>Set once the game's own thread has finished the close in <see cref="Run"/>, and nothing is left to end.</summary>
+    /// <summary>
+    /// Set once the game's own thread has finished the close in <see cref="Run"/>, where the process goes on after it, and
+    /// nothing is left to end.
+    /// </summary>
     private volatile bool isFinished;
 
     /// <summary>Whether a thread has ended the process already.</summary>
@@ -133,7 +136,23 @@ internal sealed partial class WayOut
     /// for its pictures, 70 when a fault of its own stopped it or its close was held to its end before it could decide, 74
     /// when it closed without its last save on disk.
     /// </returns>
-    public int Run(Action play, Func<Notice, bool> show)
+    public int Run(Action play, Func<Notice, bool> show) => RunAndClose(play, show, isTheProcess: false);
+
+    /// <summary>
+    /// Plays, tells the parent whatever they should know, and ends the process with the exit code as the close ends: what
+    /// the runtime would run after it, such as the libraries' handlers for the end of a process, is no part of the game and
+    /// may wait for ever. Until then, the thread that ends the close keeps its end, even once the game's own thread is done.
+    /// </summary>
+    /// <inheritdoc cref="Run"/>
+    public int RunToTheEnd(Action play, Func<Notice, bool> show)
+    {
+        var exitCode = RunAndClose(play, show, isTheProcess: true);
+        EndOnce(exitCode);
+        return exitCode;
+    }
+
+    /// <param name="isTheProcess">Whether the process ends with this run, so that the close's end is kept until it has.</param>
+    private int RunAndClose(Action play, Func<Notice, bool> show, bool isTheProcess)
     {
         // Heard until the process has ended, never let go, where the runtime would otherwise end it by the signal: a word that
         // comes once the close has decided how the game ends leaves the exit code as decided, even as the process ends.
@@ -149,7 +168,7 @@ internal sealed partial class WayOut
             SayLastWords();
             over.Set();
             _ = looking.Set();
-            isFinished = true;
+            isFinished = !isTheProcess;
         }
     }
 

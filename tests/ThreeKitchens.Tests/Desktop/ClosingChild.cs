@@ -67,6 +67,12 @@ internal static class ClosingChild
     /// <summary>After a mode whose save reaches the disk: its close counts on the machine's clock, as the game's does.</summary>
     public const string OnTheMachinesClock = " on the machine's clock";
 
+    /// <summary>
+    /// After any mode: what the runtime runs once the game is done, its handlers for the end of a process, never ends, as a
+    /// library's that waits for a thread or a connection that has gone.
+    /// </summary>
+    public const string EndHeld = ", its end held";
+
     /// <summary>What standard input says to close the game by itself.</summary>
     public const string Close = "close";
 
@@ -77,11 +83,17 @@ internal static class ClosingChild
 
     public const int Coins = 60;
 
-    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, FaultWhileHeld, FaultWhileSaveHeld, StopInBox, ClosesByItself, ClosesByItselfHeld, PoolHeld, Saved + OnTheMachinesClock, ClosesByItself + OnTheMachinesClock];
+    public static IReadOnlyList<string> Modes { get; } = [CloseHeld, Saved, HeldOnScreen, SavedOnScreen, HeldInBox, HeldInBoxInPlay, FailedInBoxInPlay, HeldInPlay, FaultWhileHeld, FaultWhileSaveHeld, StopInBox, ClosesByItself, ClosesByItselfHeld, PoolHeld, Saved + OnTheMachinesClock, ClosesByItself + OnTheMachinesClock, ClosesByItself + OnTheMachinesClock + EndHeld];
 
     /// <param name="seconds">All that the close may wait.</param>
     public static int Run(string mode, string folder, string seconds)
     {
+        if (mode.EndsWith(EndHeld, StringComparison.Ordinal))
+        {
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Thread.Sleep(Timeout.Infinite);
+            mode = mode[..^EndHeld.Length];
+        }
+
         var isOnTheMachinesClock = mode.EndsWith(OnTheMachinesClock, StringComparison.Ordinal);
         mode = isOnTheMachinesClock ? mode[..^OnTheMachinesClock.Length] : mode;
         var clock = new FakeTimeProvider();
@@ -90,10 +102,10 @@ internal static class ClosingChild
         Program.WatchEveryThread(wayOut);
         return mode switch
         {
-            PoolHeld => wayOut.Run(() => PlayWithThePoolHeld(wayOut, folder), _ => false),
-            StopInBox => wayOut.Run(() => throw new InvalidOperationException("the oven fell through the floor"), WaitInBox),
-            CloseHeld or Saved or HeldOnScreen or SavedOnScreen => wayOut.Run(() => Play(wayOut, clock, folder, mode), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
-            _ => wayOut.Run(() => Play(wayOut, clock, folder, mode), WaitInBox),
+            PoolHeld => wayOut.RunToTheEnd(() => PlayWithThePoolHeld(wayOut, folder), _ => false),
+            StopInBox => wayOut.RunToTheEnd(() => throw new InvalidOperationException("the oven fell through the floor"), WaitInBox),
+            CloseHeld or Saved or HeldOnScreen or SavedOnScreen => wayOut.RunToTheEnd(() => Play(wayOut, clock, folder, mode), notice => throw new InvalidOperationException($"a box was shown: {notice.Sentence}")),
+            _ => wayOut.RunToTheEnd(() => Play(wayOut, clock, folder, mode), WaitInBox),
         };
     }
 

@@ -255,6 +255,32 @@ public sealed class HeldCloseTests : IDisposable
     }
 
     /// <summary>
+    /// A game that has closed ends its process with the close, whatever the runtime would run after it: handlers for the end
+    /// of a process that wait for ever, as a library's for a thread or a connection that has gone, are never run.
+    /// </summary>
+    [Fact]
+    public async Task A_game_that_has_closed_ends_its_process_whatever_would_run_after_it()
+    {
+        using var program = Process.Start(new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, ClosingChild.ClosesByItself + ClosingChild.OnTheMachinesClock + ClosingChild.EndHeld, data.Path, "100"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        var said = program.StandardError.ReadToEndAsync();
+        Assert.Equal(ClosingChild.Waiting, await program.FirstLine());
+
+        var closing = Stopwatch.StartNew();
+        await program.StandardInput.WriteLineAsync(ClosingChild.Close);
+        await program.StandardInput.FlushAsync();
+        await program.EndsByItself();
+
+        // A close of a hundred seconds, which its thread that ends the close would keep: this one ends with its close.
+        Assert.True(program.ExitCode == 0, $"exit {program.ExitCode}; standard error: {await said}");
+        Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
+    }
+
+    /// <summary>
     /// The real game closes by itself, at the child's Escape on the title, and closing its sound never ends, as the library
     /// waits for the sound's own thread, which a device that hangs in its driver would hold: the close's clock runs from the
     /// end of play all the same, and the close goes on behind the game's own thread at its half.
