@@ -8,8 +8,9 @@ namespace ThreeKitchens.Closing;
 /// The close of the game, run once, by one thread: the game's own, or the thread that watches the close, when the game's own
 /// is held in play, or waits in a box that nobody may be there to close; the game's own thread where it met the end of the
 /// screen's connection; or a thread that met a fault that nothing caught, should the close still not be over at its end,
-/// as where no thread could be had to watch it. Every wait of it ends within the one deadline, with time kept at its end to say what it must; and
-/// should a thread that runs it be held all the same, the thread that ends the close ends the process at the deadline.
+/// as where no thread could be had to watch it. Every wait of it ends within the one deadline, with time kept at its end to
+/// say what it must; and should a thread that runs it be held all the same, the thread that ends the close ends the process
+/// at the deadline.
 /// </summary>
 internal sealed partial class WayOut
 {
@@ -269,7 +270,7 @@ internal sealed partial class WayOut
 
             if (!decided.IsSet)
             {
-                // In its place, as it is held in its files or in asking what they kept.
+                // In its place, as it is held before it could decide.
                 outcome = Decide(faults.AnyStopped ? FaultExitCode : played, null, files is null ? null : UnsavedIn(files.Close(isGamesOwn: false))).Outcome;
             }
 
@@ -322,8 +323,9 @@ internal sealed partial class WayOut
     }
 
     /// <summary>
-    /// Keeps the close's promise, whatever else is held: at its end, unless the game's own thread has finished it, the process
-    /// ends, with the exit code decided, or as stopped by a fault where nothing has decided. It takes no lock and waits on no
+    /// Keeps the close's promise, whatever else is held: at its end, unless the game's own thread has finished it in a
+    /// process that goes on after, the process ends, with the exit code decided, or as stopped by a fault where nothing has
+    /// decided. It takes no lock and waits on no
     /// handle, writes nothing and makes nothing; between its looks it waits in the system alone. So no other thread, held
     /// anywhere, even within a lock or the runtime's thread start, keeps it from ending the process; only a collection of the
     /// runtime's, which waits for every thread that runs the game's code to stop at a safe point, holds it with the rest.
