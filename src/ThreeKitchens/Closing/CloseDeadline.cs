@@ -3,11 +3,12 @@ using System.Diagnostics;
 namespace ThreeKitchens.Closing;
 
 /// <summary>
-/// The one limit on everything that closing the game waits for, however many waits there are and whichever thread waits.
-/// Its clock starts as the close begins (<see cref="Begin"/>), as at the system's word to close, which lets a standing box
-/// hold it no more (<see cref="GoOn"/>), or at the first wait of the close, whichever comes first, and never starts again;
-/// what is left of it may be looked at before then, and is all of it. A box counts for nothing: it waits for the parent, so the clock stands still while one is open, and goes
-/// on from where it stood once the box has closed, or at a word to close that comes while it is open, when nobody may be there.
+/// The one limit on everything that closing the game waits for, however many waits there are and whichever thread
+/// waits. Its clock starts as the close begins (<see cref="Begin"/>), as at the system's word to close, which lets a
+/// standing box hold it no more (<see cref="GoOn"/>), or at the first wait of the close, whichever comes first, and
+/// never starts again; what is left of it may be looked at before then, and is all of it. A box counts for nothing: it
+/// waits for the parent, so the clock stands still while one is open, and goes on from where it stood once the box has
+/// closed, or at a word to close that comes while it is open, when nobody may be there.
 /// </summary>
 /// <remarks>
 /// Every wait is bounded by a timeout of its own, in what is left of the close, so that it ends whatever the thread pool is
