@@ -61,46 +61,28 @@ public sealed class EndsAroundTests : IDisposable
     [InlineData(ClosingChild.HeldOnScreen, WayOut.UnsavedExitCode)]
     public async Task A_game_whose_X_server_ends_first_closes_as_the_system_would_close_it_and_says_what_became_of_the_last_save(string playing, int exitCode)
     {
-        // Xvfb names its display once it takes connections.
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1024x768x24"])
+        using var screen = await VirtualScreen.Start();
+        var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, playing, data.Path, CloseSeconds])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        })!;
-        _ = server.StandardError.ReadToEndAsync();
-        try
-        {
-            var display = await server.FirstLine();
-            var start = new ProcessStartInfo("dotnet", [typeof(ClosingChild).Assembly.Location, playing, data.Path, CloseSeconds])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                Environment = { ["DISPLAY"] = $":{display}", ["SDL_AUDIO_DRIVER"] = "dummy" },
-            };
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            start.Environment.Remove("SDL_VIDEO_DRIVER");
-            using var program = Process.Start(start)!;
-            var said = program.StandardError.ReadToEndAsync();
-            Assert.Equal(ClosingChild.Waiting, await program.FirstLine());
+            Environment = { ["DISPLAY"] = screen.Display, ["SDL_AUDIO_DRIVER"] = "dummy" },
+        };
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("SDL_VIDEO_DRIVER");
+        using var program = Process.Start(start)!;
+        var said = program.StandardError.ReadToEndAsync();
+        Assert.Equal(ClosingChild.Waiting, await program.FirstLine());
 
-            server.Kill();
-            await program.EndsByItself();
+        screen.End();
+        await program.EndsByItself();
 
-            Assert.True(exitCode == program.ExitCode, $"exit {program.ExitCode}; standard error: {await said}");
-            Assert.Contains("lost its connection to the screen", await said);
-            AssertToldTruly(exitCode);
-            if (exitCode != 0)
-            {
-                Assert.Contains(ParentWords.ClosedUnsaved(data.Path).Sentence, await said);
-            }
-        }
-        finally
+        Assert.True(exitCode == program.ExitCode, $"exit {program.ExitCode}; standard error: {await said}");
+        Assert.Contains("lost its connection to the screen", await said);
+        AssertToldTruly(exitCode);
+        if (exitCode != 0)
         {
-            // Even should the game never have shown its window, the X server goes with the test.
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
+            Assert.Contains(ParentWords.ClosedUnsaved(data.Path).Sentence, await said);
         }
     }
 

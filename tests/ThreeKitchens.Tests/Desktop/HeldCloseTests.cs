@@ -288,54 +288,39 @@ public sealed class HeldCloseTests : IDisposable
     [Fact]
     public async Task A_game_that_closes_by_itself_while_closing_its_sound_is_held_ends_within_its_length()
     {
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1024x768x24"])
+        using var screen = await VirtualScreen.Start();
+        var display = screen.Display;
+        var from = data["closing"];
+        var start = new ProcessStartInfo("dotnet", [typeof(Artwork).Assembly.Location, "--windowed"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        })!;
-        _ = server.StandardError.ReadToEndAsync();
-        try
-        {
-            var display = $":{await server.FirstLine()}";
-            var from = data["closing"];
-            var start = new ProcessStartInfo("dotnet", [typeof(Artwork).Assembly.Location, "--windowed"])
+            Environment =
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                Environment =
-                {
-                    ["DISPLAY"] = display,
-                    ["SDL_AUDIO_DRIVER"] = "dummy",
-                    ["XDG_DATA_HOME"] = data.Path,
-                    ["LD_PRELOAD"] = Library.Value,
-                    ["HELD_JOINING"] = "1",
-                    ["HELD_FROM"] = from,
-                },
-            };
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            start.Environment.Remove("SDL_VIDEO_DRIVER");
-            using var program = Process.Start(start)!;
-            var said = program.StandardError.ReadToEndAsync();
-            _ = program.StandardOutput.ReadToEndAsync();
-            var window = await Xdotool(display, "search", "--sync", "--name", "Three Kitchens");
+                ["DISPLAY"] = display,
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+                ["XDG_DATA_HOME"] = data.Path,
+                ["LD_PRELOAD"] = Library.Value,
+                ["HELD_JOINING"] = "1",
+                ["HELD_FROM"] = from,
+            },
+        };
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("SDL_VIDEO_DRIVER");
+        using var program = Process.Start(start)!;
+        var said = program.StandardError.ReadToEndAsync();
+        _ = program.StandardOutput.ReadToEndAsync();
+        var window = await Xdotool(display, "search", "--sync", "--name", "Three Kitchens");
 
-            var closing = Stopwatch.StartNew();
-            await File.WriteAllTextAsync(from, "");
-            _ = await Xdotool(display, "windowfocus", "--sync", window.Split('\n')[0], "key", "Escape");
-            await program.EndsByItself();
+        var closing = Stopwatch.StartNew();
+        await File.WriteAllTextAsync(from, "");
+        _ = await Xdotool(display, "windowfocus", "--sync", window.Split('\n')[0], "key", "Escape");
+        await program.EndsByItself();
 
-            var words = await said;
-            Assert.True(program.ExitCode == 0, $"exit {program.ExitCode}; standard error: {words}");
-            Assert.Contains("was still held halfway through the 10 seconds that closing may take", words);
-            Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
-        }
-        finally
-        {
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-        }
+        var words = await said;
+        Assert.True(program.ExitCode == 0, $"exit {program.ExitCode}; standard error: {words}");
+        Assert.Contains("was still held halfway through the 10 seconds that closing may take", words);
+        Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
     }
 
     /// <summary>
