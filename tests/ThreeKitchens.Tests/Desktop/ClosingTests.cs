@@ -107,20 +107,7 @@ public sealed class ClosingTests : IDisposable
     [Fact]
     public void Losing_the_screen_while_a_box_stands_gives_the_last_save_its_share_of_the_close_and_no_more()
     {
-        using var boxed = new ManualResetEventSlim();
-        StartPlaying(() =>
-        {
-            using var files = wayOut.Watch(() => false, _ => HoldTheDisk());
-            wayOut.Notices.Post(ParentWords.CannotSave(data.Path));
-            wayOut.ShowWaiting(_ =>
-            {
-                boxed.Set();
-                Thread.Sleep(Timeout.Infinite);
-                return true;
-            });
-        });
-        Assert.True(boxed.Wait(Hang.Limit));
-        clock.Advance(TimeSpan.FromSeconds(100));
+        StandInABox(close: _ => HoldTheDisk());
 
         new Thread(wayOut.LostTheScreen) { IsBackground = true }.Start();
         wayOut.Deadline.WaitsUntil(TimeSpan.FromSeconds(8), Hang.Limit);
@@ -140,26 +127,13 @@ public sealed class ClosingTests : IDisposable
     [Fact]
     public void A_word_while_a_box_stands_lets_the_close_go_on_and_a_disk_that_takes_nothing_holds_it_no_longer_than_its_share()
     {
-        using var boxed = new ManualResetEventSlim();
         using var disk = new ManualResetEventSlim();
-        StartPlaying(() =>
+        StandInABox(isTakenByAnother: () =>
         {
-            using var files = wayOut.Watch(() => false, isTakenByAnother: () =>
-            {
-                // Each report first looks whether the folder is still this copy's, where a disk that takes nothing holds it.
-                disk.Wait();
-                return false;
-            });
-            wayOut.Notices.Post(ParentWords.CannotSave(data.Path));
-            wayOut.ShowWaiting(_ =>
-            {
-                boxed.Set();
-                Thread.Sleep(Timeout.Infinite);
-                return true;
-            });
+            // Each report first looks whether the folder is still this copy's, where a disk that takes nothing holds it.
+            disk.Wait();
+            return false;
         });
-        Assert.True(boxed.Wait(Hang.Limit));
-        clock.Advance(TimeSpan.FromSeconds(100));
 
         wayOut.ToldToClose();
         wayOut.Deadline.WaitsUntil(TimeSpan.FromSeconds(9.5), Hang.Limit);
@@ -363,6 +337,28 @@ public sealed class ClosingTests : IDisposable
     {
         using var never = new ManualResetEvent(false);
         _ = wayOut.Deadline.Wait(never, wayOut.Deadline.ForSaving);
+    }
+
+    /// <summary>
+    /// The game's own thread plays with the files given, whose last save is not on disk, and waits in a box that says so,
+    /// which nobody closes; it has stood a hundred seconds of the parent's.
+    /// </summary>
+    private void StandInABox(Action<TimeSpan>? close = null, Func<bool>? isTakenByAnother = null)
+    {
+        using var boxed = new ManualResetEventSlim();
+        StartPlaying(() =>
+        {
+            using var files = wayOut.Watch(() => false, close, isTakenByAnother);
+            wayOut.Notices.Post(ParentWords.CannotSave(data.Path));
+            wayOut.ShowWaiting(_ =>
+            {
+                boxed.Set();
+                Thread.Sleep(Timeout.Infinite);
+                return true;
+            });
+        });
+        Assert.True(boxed.Wait(Hang.Limit));
+        clock.Advance(TimeSpan.FromSeconds(100));
     }
 
     /// <summary>The game's own thread, which may be held for good; the exit code of a close that it finishes is taken as an end.</summary>
