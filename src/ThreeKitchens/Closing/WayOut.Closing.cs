@@ -194,17 +194,21 @@ internal sealed partial class WayOut
         : isBehind ? "Three Kitchens closed behind its own thread, which was held, before its last save was on disk"
         : "Three Kitchens closed before its last save was on disk, and no box could say so";
 
-    /// <summary>Started once, as the game starts, to wait for the close to begin.</summary>
-    private void StartWatching()
+    /// <summary>
+    /// Starts one of the close's own threads, once, as the game starts, so that no close waits for a thread to be made. One
+    /// that cannot be had is told on standard error, and the close does without it: the thread that met a fault that nothing
+    /// caught still closes behind a held thread, at the end of the close.
+    /// </summary>
+    /// <param name="without">What standard error says is lost without it.</param>
+    private void StartOwn(ThreadStart work, string name, string without)
     {
         try
         {
-            new Thread(WatchTheClose) { IsBackground = true, Name = "Watching the close" }.Start();
+            new Thread(work) { IsBackground = true, Name = name }.Start();
         }
         catch (Exception error)
         {
-            // The thread that met a fault that nothing caught still closes behind a held thread, at the end of the close.
-            StandardError.WriteLine($"Nothing can watch the close: {error.Message}");
+            StandardError.WriteLine($"{without}: {error.Message}");
         }
     }
 
@@ -309,26 +313,13 @@ internal sealed partial class WayOut
         Hold();
     }
 
-    /// <summary>Started once, as the game starts, to keep the close's end whatever else is held.</summary>
-    private void StartEnding()
-    {
-        try
-        {
-            new Thread(EndAtTheEnd) { IsBackground = true, Name = "Ending the close" }.Start();
-        }
-        catch (Exception error)
-        {
-            StandardError.WriteLine($"Nothing can end the close at its end, should every other thread be held: {error.Message}");
-        }
-    }
-
     /// <summary>
     /// Keeps the close's promise, whatever else is held: at its end, unless the game's own thread has finished it in a
     /// process that goes on after, the process ends, with the exit code decided, or as stopped by a fault where nothing has
-    /// decided. It takes no lock and waits on no
-    /// handle, writes nothing and makes nothing; between its looks it waits in the system alone. So no other thread, held
-    /// anywhere, even within a lock or the runtime's thread start, keeps it from ending the process; only a collection of the
-    /// runtime's, which waits for every thread that runs the game's code to stop at a safe point, holds it with the rest.
+    /// decided. It takes no lock and waits on no handle, writes nothing and makes nothing; between its looks it waits in
+    /// the system alone. So no other thread, held anywhere, even within a lock or the runtime's thread start, keeps it from
+    /// ending the process; only a collection of the runtime's, which waits for every thread that runs the game's code to
+    /// stop at a safe point, holds it with the rest.
     /// </summary>
     private void EndAtTheEnd()
     {

@@ -80,8 +80,8 @@ internal sealed partial class WayOut
         Deadline = new CloseDeadline(longestClose ?? ProgressFile.LongestClose, clock);
         faults = new FaultBook(dataFolder, StandardError, Deadline, () => Volatile.Read(ref state).Files?.IsTakenByAnother == true);
         Log = new ConsoleLog(StandardError, fault => WentOn(fault, "leaving undone only what it was doing when it met the fault"));
-        StartWatching();
-        StartEnding();
+        StartOwn(WatchTheClose, "Watching the close", "Nothing can watch the close");
+        StartOwn(EndAtTheEnd, "Ending the close", "Nothing can end the close at its end, should every other thread be held");
     }
 
     public NoticeBoard Notices { get; }
